@@ -1,0 +1,7 @@
+namespace Lexigrid.Platform;
+
+public enum DrawKind
+{
+    Box,
+    Text,
+}

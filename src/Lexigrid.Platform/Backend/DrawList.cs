@@ -1,0 +1,18 @@
+namespace Lexigrid.Platform;
+
+// One frame's pictures in drawing order, first drawn first; the backend only has to paint them.
+// Coordinates are window pixels from the top left; the viewport is the portrait area the game uses.
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = new();
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public Rgba Background { get; set; } = Rgba.Black;
+
+    public PixelRect Viewport { get; set; }
+
+    public void Add(DrawCommand command) => _commands.Add(command);
+
+    public void Clear() => _commands.Clear();
+}

@@ -1,0 +1,40 @@
+namespace Lexigrid.Platform;
+
+// The one seam between the engine and the outside world: window, input devices, drawing, sound, links.
+// Everything above it is the same code for players and for tests; a backend is chosen at run time.
+// Positions that cross this seam are window pixels with the origin at the top left.
+public interface IBackend : IDisposable
+{
+    PixelSize WindowSize { get; }
+
+    // True once the player has asked the window to close.
+    bool CloseRequested { get; }
+
+    // Starts a frame and returns the seconds since the previous one.
+    double BeginFrame();
+
+    // Appends what happened since the last poll: pointer, wheel, key and resize events in order,
+    // and the fingers that are on a touch screen now (none on a machine without one).
+    void PollInput(List<InputEvent> events, List<RawTouch> touches);
+
+    void Draw(DrawList frame);
+
+    void SaveScreenshot(string path);
+
+    void ResizeWindow(PixelSize size);
+
+    // Plays a clip once over whatever is playing.
+    void PlayOnce(AudioClip clip, float volume);
+
+    // Starts a clip that repeats until stopped; the result names it for the calls below.
+    int StartLoop(AudioClip clip, float volume);
+
+    void SetLoopVolume(int loop, float volume);
+
+    void StopLoop(int loop);
+
+    // Only called with http and https links; the engine checks them first.
+    void OpenLink(Uri link);
+
+    void SetClipboardText(string text);
+}

@@ -1,0 +1,12 @@
+namespace Lexigrid.Platform;
+
+public enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+    Resize,
+}

@@ -1,0 +1,8 @@
+namespace Lexigrid.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

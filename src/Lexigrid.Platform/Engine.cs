@@ -1,0 +1,383 @@
+using System.Numerics;
+
+namespace Lexigrid.Platform;
+
+// One running game: its clock, input, scenes, objects and services over one backend. Nothing here is global, so
+// several engines can run side by side. Step() runs one frame:
+//   1 poll input   2 load the scene asked for   3 fixed steps   4 pointer handlers   5 per-frame steps
+//   6 timed calls that are due   7 remove destroyed objects, then draw
+public sealed class Engine : IDisposable
+{
+    // A frame that took longer than this (a pause in a debugger, a slow machine) counts as this long, so the fixed
+    // steps never have to catch up with more than a few steps and one slow frame cannot make the next one slower.
+    private const double LongestFrame = 0.25;
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<SceneObject> _doomed = new();
+    private readonly List<InputEvent> _events = new();
+    private readonly List<RawTouch> _touches = new();
+    private readonly DrawList _drawList = new();
+    private readonly Renderer _renderer;
+    private readonly Camera _fallbackCamera;
+    private int _building;
+    private double _fixedAccumulator;
+    private int _replayIndex;
+
+    public Engine(IBackend backend, EngineOptions? options = null)
+    {
+        Backend = backend;
+        Options = options ?? new EngineOptions();
+        Log = new EngineLog(Options.LogEcho);
+        Preferences = new Preferences(Options.PreferencesPath, Log);
+        Random = new GameRandom(Options.Seed);
+        Assets = new TextAssets(Options.AssetsDirectory);
+        Audio = new AudioMixer(backend);
+        Ui = new UserInterface(this);
+        Physics = new Physics(this);
+        Scheduler = new Scheduler(this);
+        Pointer = new PointerDispatcher(this);
+        _renderer = new Renderer(this);
+        Screen.Fit(backend.WindowSize);
+        _fallbackCamera = CreateFallbackCamera();
+        Options.Record?.WriteLine(InputScript.Header);
+    }
+
+    public IBackend Backend { get; }
+
+    public EngineOptions Options { get; }
+
+    public FrameClock Time { get; } = new();
+
+    public Input Input { get; } = new();
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public EngineLog Log { get; }
+
+    public Preferences Preferences { get; }
+
+    public GameRandom Random { get; }
+
+    public TextAssets Assets { get; }
+
+    public AudioMixer Audio { get; }
+
+    public UserInterface Ui { get; }
+
+    public Physics Physics { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    // The last frame's pictures.
+    public DrawList Drawn => _drawList;
+
+    public Camera? MainCamera => _components.OfType<Camera>().FirstOrDefault(c => c.IsMain && c.Object.IsShown);
+
+    internal Camera ViewCamera => MainCamera ?? _fallbackCamera;
+
+    internal List<SceneObject> Roots { get; } = new();
+
+    internal PointerDispatcher Pointer { get; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(this, name);
+        Roots.Add(created);
+        if (parent is not null)
+        {
+            created.SetParent(parent, keepWorldPlace: false);
+        }
+
+        return created;
+    }
+
+    // Builds a template's object and its children at a world position; their creation steps run once it is placed.
+    public SceneObject Instantiate(SceneTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        _building++;
+        try
+        {
+            var created = template.Build(this);
+            if (parent is not null)
+            {
+                created.SetParent(parent, keepWorldPlace: false);
+            }
+
+            created.Position = position;
+            created.Rotation = rotation;
+            return created;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    // The object and its children stop taking part at once and are removed at the end of the frame.
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsGone)
+        {
+            return;
+        }
+
+        target.MarkGone();
+        _doomed.Add(target);
+    }
+
+    public void KeepAcrossScenes(SceneObject target)
+    {
+        target.SetParent(null);
+        target.SurvivesSceneLoad = true;
+    }
+
+    public T? FindComponent<T>()
+        where T : class => AllShown<T>().FirstOrDefault();
+
+    public List<SceneObject> FindObjectsWithTag(string tag) => AllShownObjects().Where(o => o.Tag == tag).ToList();
+
+    public SceneObject? FindObject(string name) => AllShownObjects().FirstOrDefault(o => o.Name == name);
+
+    public void Quit() => QuitRequested = true;
+
+    // Opens a web link in the system's browser; anything but http and https is refused.
+    public bool OpenLink(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var link) && (link.Scheme == Uri.UriSchemeHttp || link.Scheme == Uri.UriSchemeHttps))
+        {
+            Backend.OpenLink(link);
+            return true;
+        }
+
+        Log.Write($"Link not opened: '{url}' is not an http or https link");
+        return false;
+    }
+
+    public void SetClipboardText(string text) => Backend.SetClipboardText(text);
+
+    public void Run()
+    {
+        while (!Backend.CloseRequested && !QuitRequested)
+        {
+            Step();
+        }
+    }
+
+    public void Step()
+    {
+        var measured = Backend.BeginFrame();
+        var seconds = Math.Clamp(Options.FixedFrameTime ?? measured, 0.0, LongestFrame);
+
+        GatherInput();
+        Time.Advance(seconds);
+        if (Scenes.Pending is not null)
+        {
+            LoadPendingScene();
+        }
+
+        StartPending();
+        RunFixedSteps(seconds);
+        Pointer.Dispatch();
+        StartPending();
+        foreach (var component in _components.ToArray())
+        {
+            if (component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
+            {
+                component.OnUpdate();
+            }
+        }
+
+        Scheduler.RunDue();
+        RemoveDoomed();
+        Audio.Refresh();
+        _renderer.Build(_drawList);
+        Backend.Draw(_drawList);
+        Time.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        Options.Record?.Flush();
+        Backend.Dispose();
+    }
+
+    internal IEnumerable<T> AllShown<T>()
+        where T : class
+    {
+        foreach (var root in Roots.ToArray())
+        {
+            foreach (var found in root.GetComponentsInChildren<T>())
+            {
+                yield return found;
+            }
+        }
+    }
+
+    internal IEnumerable<SceneObject> AllShownObjects() =>
+        Roots.ToArray().SelectMany(root => root.SelfAndDescendants()).Where(o => o.IsShown);
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        _pendingCreate.Add(component);
+        if (_building == 0)
+        {
+            CreatePending();
+        }
+    }
+
+    // Runs the creation steps that waited for a build to finish or for their object to be shown.
+    internal void CreatePending()
+    {
+        if (_building > 0)
+        {
+            return;
+        }
+
+        while (_pendingCreate.FindIndex(c => !c.IsDestroyed && c.Object.IsShown) is var index and >= 0)
+        {
+            var component = _pendingCreate[index];
+            _pendingCreate.RemoveAt(index);
+            component.WasCreated = true;
+            component.OnCreate();
+        }
+    }
+
+    private void EndBuild()
+    {
+        _building--;
+        CreatePending();
+    }
+
+    private void StartPending()
+    {
+        foreach (var component in _components.ToArray())
+        {
+            if (component.WasCreated && !component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
+            {
+                component.WasStarted = true;
+                component.OnStart();
+            }
+        }
+    }
+
+    private void RunFixedSteps(double seconds)
+    {
+        _fixedAccumulator += seconds;
+        Time.InFixedStep = true;
+        try
+        {
+            // The small allowance keeps a frame of exactly one step from missing it by rounding.
+            while (_fixedAccumulator >= FrameClock.FixedStep - 1e-7)
+            {
+                _fixedAccumulator -= FrameClock.FixedStep;
+                foreach (var component in _components.ToArray())
+                {
+                    if (component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
+                    {
+                        component.OnFixedUpdate();
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+    }
+
+    private void GatherInput()
+    {
+        _events.Clear();
+        _touches.Clear();
+        Backend.PollInput(_events, _touches);
+        var frame = Time.FrameCount;
+        if (Options.Replay is { } replay)
+        {
+            _events.Clear();
+            _touches.Clear();
+            while (_replayIndex < replay.Events.Count && replay.Events[_replayIndex].Frame <= frame)
+            {
+                var e = replay.Events[_replayIndex++].Event;
+                _events.Add(e);
+                if (e.Kind == InputEventKind.Resize)
+                {
+                    Backend.ResizeWindow(e.Size);
+                }
+            }
+        }
+
+        if (Options.Record is { } record && _events.Count > 0)
+        {
+            foreach (var e in _events)
+            {
+                record.WriteLine(InputScript.FormatLine(frame, e));
+            }
+
+            record.Flush();
+        }
+
+        Screen.Fit(Backend.WindowSize);
+        Input.Process(_events, _touches, Screen.Viewport);
+    }
+
+    private void LoadPendingScene()
+    {
+        var build = Scenes.Pending!;
+        var name = Scenes.PendingName;
+        Scenes.ClearPending();
+        foreach (var root in Roots.ToArray())
+        {
+            if (!root.SurvivesSceneLoad)
+            {
+                root.MarkGone();
+                Remove(root);
+            }
+        }
+
+        Scenes.ActiveName = name;
+        _building++;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    private void RemoveDoomed()
+    {
+        foreach (var doomed in _doomed)
+        {
+            Remove(doomed);
+        }
+
+        _doomed.Clear();
+    }
+
+    private void Remove(SceneObject gone)
+    {
+        gone.DetachFromParent();
+        _components.RemoveAll(c => c.IsDestroyed);
+        _pendingCreate.RemoveAll(c => c.IsDestroyed);
+        if (Ui.FocusedField is { IsDestroyed: true })
+        {
+            Ui.FocusedField = null;
+        }
+    }
+
+    private Camera CreateFallbackCamera()
+    {
+        var holder = new SceneObject(this, "fallback camera") { LocalPosition = new Vector3(0, 0, -10) };
+        var camera = new Camera();
+        camera.Attach(holder);
+        return camera;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lexigrid.Platform;
+
+// How an engine is set up: where its files are, its seed, and how its frames are timed and its input is fed.
+public sealed record EngineOptions
+{
+    public int? Seed { get; init; }
+
+    public string PreferencesPath { get; init; } = Preferences.DefaultPath;
+
+    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    // When set, every frame lasts exactly this long, whatever the clock says (replays and tests).
+    public double? FixedFrameTime { get; init; }
+
+    // Plays these events instead of live input.
+    public InputScript? Replay { get; init; }
+
+    // Receives every input event in the input file format.
+    public TextWriter? Record { get; init; }
+
+    public TextWriter? LogEcho { get; init; }
+}

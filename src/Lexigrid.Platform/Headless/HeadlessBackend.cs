@@ -1,0 +1,99 @@
+namespace Lexigrid.Platform;
+
+// A backend without a window: a fixed frame time, input queued by tests, sounds recorded instead of played, and
+// the last draw list kept instead of painted.
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly Queue<InputEvent> _queued = new();
+    private readonly List<PlayedSound> _played = new();
+    private readonly Dictionary<int, PlayedSound> _loops = new();
+    private readonly List<string> _opened = new();
+    private List<RawTouch> _touches = new();
+    private int _nextLoop = 1;
+
+    public HeadlessBackend(PixelSize windowSize, double frameTime = 1.0 / 60.0)
+    {
+        WindowSize = windowSize;
+        FrameTime = frameTime;
+    }
+
+    public PixelSize WindowSize { get; private set; }
+
+    public double FrameTime { get; }
+
+    public bool CloseRequested { get; set; }
+
+    public long FramesBegun { get; private set; }
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    // The loops playing now, by the id StartLoop gave them, with their current loudness.
+    public IReadOnlyDictionary<int, PlayedSound> Loops => _loops;
+
+    public IReadOnlyList<string> OpenedLinks => _opened;
+
+    public string Clipboard { get; private set; } = "";
+
+    public DrawList? LastFrame { get; private set; }
+
+    public void Enqueue(InputEvent e) => _queued.Enqueue(e);
+
+    // The fingers on the screen from the next frame on, in window pixels from the top left.
+    public void SetTouches(IEnumerable<RawTouch> touches) => _touches = touches.ToList();
+
+    public double BeginFrame()
+    {
+        FramesBegun++;
+        return FrameTime;
+    }
+
+    public void PollInput(List<InputEvent> events, List<RawTouch> touches)
+    {
+        while (_queued.TryDequeue(out var e))
+        {
+            if (e.Kind == InputEventKind.Resize)
+            {
+                WindowSize = e.Size;
+            }
+
+            events.Add(e);
+        }
+
+        touches.AddRange(_touches);
+    }
+
+    public void Draw(DrawList frame) => LastFrame = frame;
+
+    public void SaveScreenshot(string path)
+    {
+    }
+
+    public void ResizeWindow(PixelSize size) => WindowSize = size;
+
+    public void PlayOnce(AudioClip clip, float volume) => _played.Add(new PlayedSound(clip.Name, volume, FramesBegun - 1));
+
+    public int StartLoop(AudioClip clip, float volume)
+    {
+        var id = _nextLoop++;
+        _loops[id] = new PlayedSound(clip.Name, volume, FramesBegun - 1);
+        return id;
+    }
+
+    public void SetLoopVolume(int loop, float volume)
+    {
+        if (_loops.TryGetValue(loop, out var playing))
+        {
+            _loops[loop] = playing with { Volume = volume };
+        }
+    }
+
+    public void StopLoop(int loop) => _loops.Remove(loop);
+
+    public void OpenLink(Uri link) => _opened.Add(link.AbsoluteUri);
+
+    public void SetClipboardText(string text) => Clipboard = text;
+
+    public void Dispose()
+    {
+    }
+}

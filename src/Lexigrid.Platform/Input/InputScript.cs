@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Lexigrid.Platform;
+
+// The input file format: plain text, one event a line, each line starting with its frame number; blank lines
+// and lines starting with # are skipped, and the first line is the header. Positions are window pixels from the
+// top left. The whole file is checked before anything is played.
+public sealed class InputScript
+{
+    public const string Header = "# lexigrid input 1";
+
+    private readonly List<ScriptedEvent> _events;
+
+    public InputScript(IEnumerable<ScriptedEvent> events) =>
+        _events = events.OrderBy(e => e.Frame).ToList();
+
+    public IReadOnlyList<ScriptedEvent> Events => _events;
+
+    public long LastFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
+
+    public static InputScript Parse(string text)
+    {
+        var lines = text.Split('\n');
+        if (lines.Length == 0 || lines[0].TrimEnd('\r').Trim() != Header)
+        {
+            throw new InputScriptException(1, $"expected the header '{Header}'");
+        }
+
+        var events = new List<ScriptedEvent>();
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r').Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            events.Add(ParseLine(line, i + 1));
+        }
+
+        return new InputScript(events);
+    }
+
+    public static string FormatLine(long frame, InputEvent e)
+    {
+        var at = frame.ToString(CultureInfo.InvariantCulture);
+        return e.Kind switch
+        {
+            InputEventKind.PointerDown => $"{at} down {Number(e.Position.X)} {Number(e.Position.Y)}",
+            InputEventKind.PointerMove => $"{at} move {Number(e.Position.X)} {Number(e.Position.Y)}",
+            InputEventKind.PointerUp => $"{at} up {Number(e.Position.X)} {Number(e.Position.Y)}",
+            InputEventKind.Wheel => $"{at} wheel {e.Steps.ToString(CultureInfo.InvariantCulture)}",
+            InputEventKind.KeyDown => $"{at} key {e.Key} down",
+            InputEventKind.KeyUp => $"{at} key {e.Key} up",
+            InputEventKind.Resize => $"{at} size {e.Size.Width.ToString(CultureInfo.InvariantCulture)} {e.Size.Height.ToString(CultureInfo.InvariantCulture)}",
+            _ => throw new ArgumentOutOfRangeException(nameof(e)),
+        };
+    }
+
+    public string Format()
+    {
+        var text = new StringBuilder(Header).Append('\n');
+        foreach (var e in _events)
+        {
+            text.Append(FormatLine(e.Frame, e.Event)).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    private static ScriptedEvent ParseLine(string line, int number)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            throw new InputScriptException(number, $"expected a frame number, found '{words[0]}'");
+        }
+
+        var kind = words.Length > 1 ? words[1] : "";
+        var e = kind switch
+        {
+            "down" => InputEvent.Down(0, 0) with { Position = Point(words, number, "down") },
+            "move" => InputEvent.Move(0, 0) with { Position = Point(words, number, "move") },
+            "up" => InputEvent.Up(0, 0) with { Position = Point(words, number, "up") },
+            "wheel" when words.Length == 3 && int.TryParse(words[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var steps)
+                => InputEvent.Wheel(steps),
+            "wheel" => throw Expected(number, "wheel <steps>"),
+            "key" when words.Length == 4 && words[3] == "down" => InputEvent.KeyDown(words[2]),
+            "key" when words.Length == 4 && words[3] == "up" => InputEvent.KeyUp(words[2]),
+            "key" => throw Expected(number, "key <name> down|up"),
+            "size" when words.Length == 4 && TryPositive(words[2], out var w) && TryPositive(words[3], out var h)
+                => InputEvent.Resize(w, h),
+            "size" => throw Expected(number, "size <width> <height>"),
+            _ => throw new InputScriptException(number, $"expected down, move, up, wheel, key or size after the frame number, found '{kind}'"),
+        };
+        return new ScriptedEvent(frame, e);
+    }
+
+    private static Vector2 Point(string[] words, int number, string kind)
+    {
+        if (words.Length == 4
+            && float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return new Vector2(x, y);
+        }
+
+        throw Expected(number, $"{kind} <x> <y>");
+    }
+
+    private static bool TryPositive(string word, out int value) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static InputScriptException Expected(int number, string form) => new(number, $"expected '<frame> {form}'");
+
+    private static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}

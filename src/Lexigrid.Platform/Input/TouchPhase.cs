@@ -1,0 +1,10 @@
+namespace Lexigrid.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

@@ -1,0 +1,42 @@
+namespace Lexigrid.Platform;
+
+// Timed calls by name. They run on the main thread in the frame they fall due, after the per-frame steps,
+// oldest first; a call whose receiver has gone is dropped with a log line.
+public sealed class Scheduler
+{
+    private readonly Engine _engine;
+    private readonly List<TimedCall> _pending = new();
+    private long _sequence;
+
+    internal Scheduler(Engine engine) => _engine = engine;
+
+    public int PendingCount => _pending.Count;
+
+    public bool IsPending(Component target, string operation) =>
+        _pending.Exists(call => call.Target == target && call.Operation == operation);
+
+    internal void Add(Component target, string operation, float delaySeconds) =>
+        _pending.Add(new TimedCall(target, operation, _engine.Time.SinceStart + delaySeconds, _sequence++));
+
+    internal void RunDue()
+    {
+        var now = _engine.Time.SinceStart;
+        var due = _pending.Where(call => call.Due <= now + 1e-9).OrderBy(call => call.Due).ThenBy(call => call.Sequence).ToList();
+        foreach (var call in due)
+        {
+            _pending.Remove(call);
+            if (call.Target.IsDestroyed)
+            {
+                _engine.Log.Write($"Timed call {call.Operation} dropped: its receiver is gone");
+                continue;
+            }
+
+            if (!Operations.TryInvoke(call.Target, call.Operation, null, withArgument: false))
+            {
+                _engine.Log.Write($"Timed call {call.Operation} dropped: {call.Target.GetType().Name} has no such operation");
+            }
+        }
+    }
+
+    private sealed record TimedCall(Component Target, string Operation, double Due, long Sequence);
+}

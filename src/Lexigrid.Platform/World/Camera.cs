@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Lexigrid.Platform;
+
+// An orthographic camera looking along +z from its object's position. OrthographicSize is half the height of
+// the view in world units. Screen points are pixels with y up; their z is the distance in front of the camera.
+public sealed class Camera : Component
+{
+    public float OrthographicSize { get; set; } = 5f;
+
+    public Rgba Background { get; set; } = Rgba.Black;
+
+    // The main camera draws the world and carries the canvas; the first shown one wins.
+    public bool IsMain { get; set; } = true;
+
+    public float Aspect => Engine.Screen.Width / (float)Engine.Screen.Height;
+
+    public Vector2 ViewSize => new(2f * OrthographicSize * Aspect, 2f * OrthographicSize);
+
+    public float PixelsPerUnit => Engine.Screen.Height / (2f * OrthographicSize);
+
+    public Vector3 ScreenToWorld(Vector3 screen) =>
+        ViewportToWorld(new Vector3(screen.X / Engine.Screen.Width, screen.Y / Engine.Screen.Height, screen.Z));
+
+    public Vector3 ViewportToWorld(Vector3 viewport)
+    {
+        var position = Object.Position;
+        var view = ViewSize;
+        return new Vector3(
+            position.X + ((viewport.X - 0.5f) * view.X),
+            position.Y + ((viewport.Y - 0.5f) * view.Y),
+            position.Z + viewport.Z);
+    }
+
+    public Vector3 WorldToScreen(Vector3 world)
+    {
+        var position = Object.Position;
+        var view = ViewSize;
+        return new Vector3(
+            (((world.X - position.X) / view.X) + 0.5f) * Engine.Screen.Width,
+            (((world.Y - position.Y) / view.Y) + 0.5f) * Engine.Screen.Height,
+            world.Z - position.Z);
+    }
+}

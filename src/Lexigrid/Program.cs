@@ -1,0 +1,6 @@
+namespace Lexigrid;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
