@@ -1,0 +1,63 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// The match: board squares and tiles, the four seats, the words played and the move under construction.
+// Its operations live beside the subsystem that owns each: match/, tiles/, view/, shell/.
+public partial class GameController : Component
+{
+    public static GameController? data;
+
+    // Letters in the bag at the last bonus check.
+    public static int TotalLetters;
+
+    public SceneObject GameUI = null!;
+    public SceneObject GameOverUI = null!;
+    public SceneObject UILettersPanel_p1 = null!;
+    public SceneObject UILettersPanel_p2 = null!;
+    public SceneObject UILettersPanel_p3 = null!;
+    public SceneObject UILettersPanel_p4 = null!;
+    public List<SceneObject> BoardSlots = new();
+    public SceneObject SelectJokerLetter = null!;
+    public SceneObject SwapBlock = null!;
+    public SceneObject ErrorAlert = null!;
+    public SceneObject confirmationDialog = null!;
+    public SceneObject newPlayerTitle = null!;
+    public SceneObject newScoreBlock = null!;
+    public Label letterLeftTxt = null!;
+    public Label currentPlayerTxt = null!;
+    public Label confirmationDialogTxt = null!;
+    public Label gameOverText = null!;
+    public InputField inputPlayersCount = null!;
+    public Toggle soundToggle = null!;
+    public bool dictChecking;
+    public List<PlayerData> players = new();
+
+    public bool uiTouched;
+    public bool letterDragging;
+    public bool canBePlant;
+    public bool paused;
+    public bool swapMode;
+    public bool pointerOverPanel;
+    public List<SceneObject> BoardTiles = new();
+    internal List<SceneObject> UITileSlots = null!;
+    internal List<SceneObject> UITiles = null!;
+    internal List<SceneObject> boardTilesMatters = new();
+    internal SceneObject? targetBoardSlot;
+    internal SceneObject? tempJokerTile;
+    internal List<string> newWords = new();
+    internal List<string> addedWords = new();
+    internal List<int> newLetterIds = new();
+    internal string preApplyInfo = "";
+    internal string confirmationID = "";
+    internal int playersCount = 2;
+    public int currentPlayer;
+    internal int currentScore;
+    internal int errorCode;
+    internal int skipCount;
+    internal float canvasWidth;
+    internal bool BonusPoint;
+    public bool ChangePlayerTurn;
+
+    public SceneObject ExitDialogBox = null!;
+}

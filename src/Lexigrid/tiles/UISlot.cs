@@ -1,0 +1,9 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// A rack slot that holds at most one rack tile.
+public sealed class UISlot : Component
+{
+    public SceneObject? UITile;
+}
