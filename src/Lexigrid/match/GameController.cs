@@ -59,5 +59,8 @@ public partial class GameController : Component
     internal bool BonusPoint;
     public bool ChangePlayerTurn;
 
+    // A turn switch is scheduled and has not run yet: nothing may end the turn again or move a tile meanwhile.
+    internal bool switchPending;
+
     public SceneObject ExitDialogBox = null!;
 }
