@@ -30,17 +30,21 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
     {
         _log = log;
-        if (X11Display.FindProblem() is { } missing)
+        if (X11Display.TryOpen(out var display) is { } missing)
         {
             throw new DisplayUnavailableException(missing);
         }
 
-        SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-        InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+        using (display)
+        {
+            SetTraceLogLevel(TraceLogLevel.Error);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+        }
+
         if (!IsWindowReady())
         {
-            throw new DisplayUnavailableException("the display could not be opened");
+            throw new DisplayUnavailableException("the window could not be opened");
         }
 
         SetExitKey(KeyboardKey.Null);

@@ -4,11 +4,23 @@ namespace Lexigrid.Platform;
 
 // Checks, before Raylib tries, that an X11 display can be reached: Raylib's Linux build draws only through X11
 // (directly or through XWayland), and its window setup crashes the process when the display cannot be opened.
-internal static unsafe class X11Display
+// The connection made for the check stays open until the window is up: an X server resets when its last client
+// leaves, and would refuse Raylib's connection while it does.
+internal sealed unsafe class X11Display : IDisposable
 {
-    // Why no window can be opened here, or null when the display answers.
-    internal static string? FindProblem()
+    private readonly nint _library;
+    private readonly nint _connection;
+
+    private X11Display(nint library, nint connection)
     {
+        _library = library;
+        _connection = connection;
+    }
+
+    // Why no window can be opened here, or null when the display answers; then the connection is held.
+    internal static string? TryOpen(out X11Display? display)
+    {
+        display = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -22,27 +34,27 @@ internal static unsafe class X11Display
                 : "no X11 display found (DISPLAY is not set; a Wayland desktop needs XWayland)";
         }
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
         {
             return "the X11 client library libX11.so.6 is not installed";
         }
 
-        try
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var connection = open(null);
+        if (connection == 0)
         {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var display = open(null);
-            if (display == 0)
-            {
-                return $"the display '{name}' could not be opened";
-            }
+            NativeLibrary.Free(library);
+            return $"the display '{name}' could not be opened";
+        }
 
-            close(display);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        display = new X11Display(library, connection);
+        return null;
+    }
+
+    public void Dispose()
+    {
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(_library, "XCloseDisplay");
+        close(_connection);
+        NativeLibrary.Free(_library);
     }
 }

@@ -2,7 +2,8 @@ using Lexigrid.Platform;
 
 namespace Lexigrid;
 
-// Zooms its camera with the mouse wheel: a turn away from the player brings the world closer.
+// Zooms its camera with the mouse wheel, a turn away from the player bringing the world closer, and writes the
+// new view size to the log.
 public sealed class WheelZoom : Component
 {
     private const float StepFactor = 0.85f;
@@ -15,6 +16,7 @@ public sealed class WheelZoom : Component
         if (view is not null && steps != 0)
         {
             view.OrthographicSize = Math.Clamp(view.OrthographicSize * MathF.Pow(StepFactor, steps), 1.5f, 16f);
+            Engine.Log.Write(FormattableString.Invariant($"Camera size {view.OrthographicSize:0.##}"));
         }
     }
 }

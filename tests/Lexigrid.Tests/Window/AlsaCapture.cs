@@ -33,19 +33,15 @@ public sealed partial class AlsaCapture : IDisposable
     public void Dispose()
     {
         // The reader holds its end open for as long as it runs, so this opens at once; the byte wakes the reader
-        // if it waits for data.
-        using (var wake = new FileStream(_pipe, FileMode.Open, FileAccess.Write))
+        // if it waits for data. A reader that saw the flag first has gone, and the byte has nowhere to go.
+        try
         {
+            using var wake = new FileStream(_pipe, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
             _stopping = true;
-            try
-            {
-                wake.WriteByte(0);
-                wake.Flush();
-            }
-            catch (IOException)
-            {
-                // The reader has gone already.
-            }
+            wake.WriteByte(0);
+        }
+        catch (IOException)
+        {
         }
 
         _reader.Wait(TimeSpan.FromSeconds(10));

@@ -80,7 +80,7 @@ public sealed class GameProcess : IDisposable
             var left = deadline - DateTime.UtcNow;
             Assert.False(
                 left <= TimeSpan.Zero || (_process.HasExited && !_newLine.Wait(100)),
-                $"The program did not write \"{start}...\". Output:\n{string.Join('\n', _output)}\nErrors:\n{Errors}");
+                $"The program did not write \"{start}...\"{(_process.HasExited ? $" and ended with {_process.ExitCode}" : "")}. Output:\n{string.Join('\n', _output)}\nErrors:\n{Errors}");
             _newLine.Wait(left > TimeSpan.FromMilliseconds(200) ? TimeSpan.FromMilliseconds(200) : left);
         }
     }
@@ -90,6 +90,12 @@ public sealed class GameProcess : IDisposable
         Assert.True(_process.WaitForExit(timeout ?? TimeSpan.FromSeconds(60)), "The program did not exit in time.");
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    public void AssertExitsWith(int expected)
+    {
+        var code = WaitForExit();
+        Assert.True(code == expected, $"The program ended with {code}, not {expected}. Output:\n{string.Join('\n', _output)}\nErrors:\n{Errors}");
     }
 
     public void Dispose()

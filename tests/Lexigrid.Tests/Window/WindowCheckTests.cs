@@ -4,10 +4,13 @@ using Lexigrid.Platform;
 namespace Lexigrid.Tests.Window;
 
 // The real program in a real window under Xvfb, driven with real X input: what it draws is read back from the
-// screenshot it saves. The window is wider than the portrait shape, so the game shows in a centred area.
+// screenshot it saves. The window opens wider than the portrait shape and is made wider still, so the game shows
+// in a centred area that must follow the resize.
+[Collection("Window")]
 public sealed class WindowCheckTests
 {
-    private const int WindowWidth = 560;
+    private const int OpeningWidth = 560;
+    private const int WindowWidth = 600;
     private const int WindowHeight = 800;
 
     // The quiet colour around the portrait area.
@@ -34,6 +37,8 @@ public sealed class WindowCheckTests
                 using var game = Start(display, sound.ConfigPath, folder, "--record", recording, "--screenshot", played);
                 game.WaitForLine("WindowCheck: ready");
                 var window = xdo.FindWindow("LEXIGRID");
+                xdo.Run("windowsize", window, $"{WindowWidth}", $"{WindowHeight}");
+                WaitForRecordedLine(recording, $" size {WindowWidth} {WindowHeight}");
 
                 // Escape is the game's back key, not the window's: the window takes the input after it.
                 xdo.Run("mousemove", "--window", window, $"{WindowWidth / 2}", "20", "key", "a", "Escape");
@@ -45,8 +50,14 @@ public sealed class WindowCheckTests
                 xdo.Drag(window, (int)tileFrom.X, (int)tileFrom.Y, (int)tileTo.X, (int)tileTo.Y);
                 game.WaitForLine("Tile dropped at");
 
+                // A wheel turn away from the player zooms in; one towards the player zooms out again.
+                xdo.Run("click", "4");
+                game.WaitForLine("Camera size 6.8");
+                xdo.Run("click", "5");
+                game.WaitForLine("Camera size 8");
+
                 X11CloseRequest.Send(display.Name, window);
-                Assert.Equal(0, game.WaitForExit());
+                game.AssertExitsWith(0);
             }
 
             var picture = PngImage.Read(played);
@@ -66,7 +77,7 @@ public sealed class WindowCheckTests
             var script = InputScript.Parse(File.ReadAllText(recording));
             using (var replay = Start(display, noSound, folder, "--replay", recording, "--frames", $"{script.LastFrame + 10}", "--screenshot", replayed))
             {
-                Assert.Equal(0, replay.WaitForExit());
+                replay.AssertExitsWith(0);
 
                 // Without a sound device the game runs silently and says so once.
                 Assert.Single(replay.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
@@ -98,7 +109,7 @@ public sealed class WindowCheckTests
     private static GameProcess Start(VirtualDisplay display, string alsaConfig, string folder, params string[] arguments)
     {
         return new GameProcess(
-            ["--scene", WindowCheckScene.Name, "--size", $"{WindowWidth}x{WindowHeight}", "--seed", "3", "--prefs", Path.Combine(folder, "prefs.json"), .. arguments],
+            ["--scene", WindowCheckScene.Name, "--size", $"{OpeningWidth}x{WindowHeight}", "--seed", "3", "--prefs", Path.Combine(folder, "prefs.json"), .. arguments],
             new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display.Name,
@@ -107,6 +118,16 @@ public sealed class WindowCheckTests
                 // A desktop's sound server would be found before ALSA.
                 ["PULSE_SERVER"] = "unix:/nonexistent",
             });
+    }
+
+    private static void WaitForRecordedLine(string recording, string part)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!File.Exists(recording) || !File.ReadAllText(recording).Contains(part, StringComparison.Ordinal))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\".");
+            Thread.Sleep(50);
+        }
     }
 
     private static void AssertColor(PngImage picture, Vector2 at, Rgba expected, string where) =>
