@@ -21,8 +21,10 @@ public sealed class DragFollower : Component
 
     protected override void OnReleased()
     {
-        var at = Object.Position;
-        Engine.Log.Write(FormattableString.Invariant($"Tile dropped at {at.X:0.##}, {at.Y:0.##}"));
+        // Adding zero turns a rounded -0 into 0.
+        var x = MathF.Round(Object.Position.X, 2) + 0f;
+        var y = MathF.Round(Object.Position.Y, 2) + 0f;
+        Engine.Log.Write(FormattableString.Invariant($"Tile dropped at {x}, {y}"));
     }
 
     private Vector3 PointerInWorld()
