@@ -99,11 +99,6 @@ public static class GameSceneBuilder
 
     private static void BuildDictionary(Engine engine, DialogBuilder dialogs)
     {
-        if (!engine.Assets.Exists("words.txt"))
-        {
-            return;
-        }
-
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
         dictionary.dict = engine.Assets.Load("words.txt");
         dictionary.textInput = dialogs.WordInput;
