@@ -34,7 +34,7 @@ public sealed class TransformerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void ScaleImpulseReachesTheTargetExactlyAndComesBackExactlyToTheStart()
+    public void A_scale_impulse_reaches_the_target_exactly_and_comes_back_exactly_to_the_start()
     {
         var start = _world.Object.LocalScale;
         var target = new Vector3(1.2f, 1.2f, 1f);
@@ -69,7 +69,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void ScaleRunsLinearly()
+    public void A_scale_runs_linearly()
     {
         _world.Scale(new Vector3(2f, 2f, 1f), 0.1f, pingPong: false);
         _host.Step();
@@ -79,7 +79,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void MoveUIEasesOutAndStopsExactlyOnTheTargetWhenTheTimerReachesItsEnd()
+    public void MoveUI_eases_out_and_stops_exactly_on_the_target_when_the_timer_reaches_its_end()
     {
         var target = new Vector2(0, 0);
         _element.MoveUI(target, 0.25f);
@@ -108,7 +108,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondMoveUIRestartsFromWhereTheElementIsNow()
+    public void A_second_MoveUI_restarts_from_where_the_element_is_now()
     {
         _element.MoveUI(new Vector2(0, 0), 0.25f);
         _host.Step(5);
@@ -123,7 +123,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void WorldAndAnchoredMovesShareTheirTimerAndArriveInHalfTheTime()
+    public void World_and_anchored_moves_share_their_timer_and_arrive_in_half_the_time()
     {
         _element.Move(new Vector3(1, 1, 0), 0.25f, pingPong: false);
         _element.MoveUI(new Vector2(300, 0), 0.25f);
@@ -140,7 +140,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void StartingAScaleImpulseTurnsTheSharedDirectionForwardsForThePositionToo()
+    public void Starting_a_scale_impulse_turns_the_shared_direction_forwards_for_the_position_too()
     {
         _world.MoveImpulse(new Vector3(2, 0, 0), 0.1f, 1);
         _host.Step(5);
@@ -156,7 +156,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void MoveKeepsTheCountsOfAnInterruptedImpulseAndGoesOutAndBackTwice()
+    public void Move_keeps_the_counts_of_an_interrupted_impulse_and_goes_out_and_back_twice()
     {
         _world.MoveImpulse(new Vector3(1, 0, 0), 0.1f, 2);
         _world.Move(new Vector3(3, 0, 0), 0.1f, pingPong: false);
@@ -188,7 +188,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void AnImpulseOfCountZeroIsOneWay()
+    public void An_impulse_of_count_zero_is_one_way()
     {
         _element.MoveUIImpulse(new Vector2(0, 0), 0.1f, 0);
         _host.Step(5);
@@ -198,7 +198,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void TheNewPlayerTitleSlidesInAndBackOnce()
+    public void The_new_player_title_slides_in_and_back_once()
     {
         _element.MoveUIImpulse(new Vector2(0, 0), 1f, 1);
         _host.Step(50);
@@ -210,7 +210,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void PingPongBouncesUntilStopMoveAndCountsEveryReturn()
+    public void Ping_pong_bounces_until_StopMove_and_counts_every_return()
     {
         _world.Move(new Vector3(1, 0, 0), 0.1f, pingPong: true);
         _host.Step(5 + 6 + 5 + 6);
@@ -225,7 +225,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void StopMoveLeavesAnAnchoredMoveRunning()
+    public void StopMove_leaves_an_anchored_move_running()
     {
         _element.MoveUI(new Vector2(0, 0), 0.25f);
         _host.Step(3);
@@ -236,7 +236,7 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
-    public void TwoQuickRotationsAddUpToAHalfTurn()
+    public void Two_quick_rotations_add_up_to_a_half_turn()
     {
         _world.Rotate(new Vector3(0, 0, 90), 0.2f);
         _host.Step(2);
