@@ -50,6 +50,8 @@ public sealed class wordDictionary : Component
 
         // Only CR LF pairs and tabs separate entries; a lone CR or LF and blanks stay part of an entry.
         var pieces = dict.Text.Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries);
+        words.EnsureCapacity(pieces.Length);
+        entries.EnsureCapacity(pieces.Length);
         var k = 0;
         foreach (var piece in pieces)
         {
