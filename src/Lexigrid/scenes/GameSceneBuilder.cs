@@ -104,5 +104,6 @@ public static class GameSceneBuilder
         dictionary.textInput = dialogs.WordInput;
         dictionary.textResult = dialogs.WordResult;
         dictionary.textWordsResult = dialogs.WordsLoaded;
+        dialogs.WordCheck.Clicked = dictionary.checkWord;
     }
 }
