@@ -110,6 +110,7 @@ public static class GameSceneBuilder
         dictionary.textInput = dialogs.WordInput;
         dictionary.textResult = dialogs.WordResult;
         dictionary.textWordsResult = dialogs.WordsLoaded;
+        dialogs.WordCheck.Clicked = dictionary.checkWord;
         return dictionary;
     }
 }
