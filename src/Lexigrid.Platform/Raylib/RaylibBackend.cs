@@ -30,7 +30,7 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
     {
         _log = log;
-        if (FindMissingDisplay() is { } missing)
+        if (X11Display.FindProblem() is { } missing)
         {
             throw new DisplayUnavailableException(missing);
         }
@@ -144,19 +144,6 @@ public sealed class RaylibBackend : IBackend
         _audio.Dispose();
         _painter.Dispose();
         CloseWindow();
-    }
-
-    // Raylib's Linux build talks to an X11 server (directly or through XWayland), which it finds through DISPLAY.
-    private static string? FindMissingDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
-
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "no display found (DISPLAY is not set)" : null;
     }
 
     private static void FitToMonitor()

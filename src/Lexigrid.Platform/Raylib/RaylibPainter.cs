@@ -40,7 +40,8 @@ internal sealed class RaylibPainter : IDisposable
         DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
         BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
 
-        // A box turned by a mirroring scale would face away; nothing here needs culling.
+        // The boxes' triangles come in either winding. Culling is off while they are drawn: Raylib draws its
+        // batch later, when the scissor ends, so it must be turned on again only after that.
         Rlgl.DisableBackfaceCulling();
         foreach (var command in frame.Commands)
         {
@@ -54,8 +55,8 @@ internal sealed class RaylibPainter : IDisposable
             }
         }
 
-        Rlgl.EnableBackfaceCulling();
         EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -19,6 +19,12 @@ public sealed class DragFollower : Component
         draggedFrames++;
     }
 
+    protected override void OnReleased()
+    {
+        var at = Object.Position;
+        Engine.Log.Write(FormattableString.Invariant($"Tile dropped at {at.X:0.##}, {at.Y:0.##}"));
+    }
+
     private Vector3 PointerInWorld()
     {
         var camera = Engine.MainCamera!;

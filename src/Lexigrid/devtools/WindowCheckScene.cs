@@ -12,6 +12,9 @@ public static class WindowCheckScene
     public const string ButtonText = "CLICK ME";
     public const string ClickedText = "CLICKED";
 
+    // Half the height of the camera's view in world units.
+    public const float CameraSize = 8f;
+
     public static readonly Rgba Paper = Rgba.FromHex(0xF3EFE4);
     public static readonly Rgba Board = Rgba.FromHex(0xDCD3BC);
     public static readonly Rgba Ink = Rgba.FromHex(0x2B2D42);
@@ -22,17 +25,24 @@ public static class WindowCheckScene
     // Where the tile starts, in world units; the camera shows 16 units from bottom to top.
     public static readonly Vector3 TileStart = new(-2f, 2.2f, 0f);
 
+    public const float TileSize = 2f;
+
+    // The button's centre above the middle of the canvas's bottom edge, in canvas units.
+    public static readonly Vector2 ButtonOffset = new(0f, 150f);
+    public static readonly Vector2 ButtonSize = new(620f, 160f);
+
     public static void Build(Engine engine)
     {
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 8f;
+        camera.OrthographicSize = CameraSize;
         camera.Background = Paper;
         cameraObject.AddComponent<WheelZoom>().view = camera;
 
         BuildWorld(engine);
         BuildCanvas(engine);
+        engine.Log.Write("WindowCheck: ready");
     }
 
     private static void BuildWorld(Engine engine)
@@ -47,14 +57,14 @@ public static class WindowCheckScene
         var tile = engine.CreateObject("Tile");
         tile.LocalPosition = TileStart;
         var tileShape = tile.AddComponent<Shape>();
-        tileShape.Size = new Vector2(2f, 2f);
+        tileShape.Size = new Vector2(TileSize, TileSize);
         tileShape.Color = TileColor;
         tileShape.CornerRadius = 0.3f;
         tileShape.OutlineColor = Rgba.FromHex(0x9C6B10);
         tileShape.OutlineWidth = 0.06f;
         tileShape.ShadowOffset = new Vector2(0.08f, -0.12f);
         tileShape.ShadowColor = Rgba.Black.WithAlpha(0.3f);
-        tile.AddComponent<BoxCollider>().Size = new Vector2(2f, 2f);
+        tile.AddComponent<BoxCollider>().Size = new Vector2(TileSize, TileSize);
         tile.AddComponent<DragFollower>();
         AddWorldText(engine, "Tile letter", tile, new Vector3(0f, 0.1f, -0.01f), "A", 1.5f, Ink);
         AddWorldText(engine, "Tile points", tile, new Vector3(0.6f, -0.6f, -0.01f), "1", 0.45f, Ink);
@@ -92,15 +102,18 @@ public static class WindowCheckScene
 
         var title = AddLabel(engine, canvasObject, "Title", "WINDOW CHECK", 84f, TextAlign.Center);
         Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 100f));
-        var hint = AddLabel(engine, canvasObject, "Hint", "Click the button, drag the tile,\nturn the wheel to zoom", 34f, TextAlign.Center);
+        var hint = AddLabel(engine, canvasObject, "Hint", "Click the button, drag the tile,\nturn the wheel to zoom, type", 34f, TextAlign.Center);
         Place(hint, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        var keys = AddLabel(engine, canvasObject, "Keys", "Keys:", 34f, TextAlign.Center);
+        Place(keys, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 50f));
+        canvasObject.AddComponent<KeyEcho>().label = keys.Object.GetComponent<Label>();
         var left = AddLabel(engine, canvasObject, "Left", "left", 40f, TextAlign.Left);
         Place(left, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(960f, 50f));
         var right = AddLabel(engine, canvasObject, "Right", "right", 40f, TextAlign.Right);
         Place(right, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(960f, 50f));
 
         var buttonObject = engine.CreateObject("Button", canvasObject);
-        Place(buttonObject.AddComponent<RectLayout>(), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 160f));
+        Place(buttonObject.AddComponent<RectLayout>(), new Vector2(0.5f, 0f), ButtonOffset, ButtonSize);
         var image = buttonObject.AddComponent<Image>();
         image.Color = ButtonColor;
         image.CornerRadius = 48f;
@@ -116,6 +129,7 @@ public static class WindowCheckScene
         var click = MakeTone();
         button.Clicked = () =>
         {
+            engine.Log.Write("Button clicked");
             captionLabel.Text = ClickedText;
             image.Color = ClickedColor;
             tone.PlayOneShot(click);
