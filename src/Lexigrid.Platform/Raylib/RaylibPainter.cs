@@ -54,6 +54,8 @@ internal sealed class RaylibPainter : IDisposable
             }
         }
 
+        // Raylib batches what is drawn and sends it at the next flush; culling must stay off until the batch has gone.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndScissorMode();
     }
