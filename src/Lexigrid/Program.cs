@@ -1,6 +1,173 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Lexigrid.Platform;
+
 namespace Lexigrid;
 
-public static class Program
+// The game's entry point: reads the command line, opens the window and runs the engine until the window closes,
+// the game quits or the asked number of frames has been drawn.
+public static partial class Program
 {
-    public static int Main() => 0;
+    public const string Title = "LEXIGRID";
+
+    // Replays, and the runs they are recorded from, advance by exactly this much a frame, so they repeat exactly.
+    private const double RepeatableFrameTime = 1.0 / 60.0;
+
+    private const string FontFile = "DejaVuSans-Bold.ttf";
+
+    public static int Main(string[] args)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
+        var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
+        var prefs = new Option<string?>("--prefs") { Description = "Keep the stored settings in this file", HelpName = "PATH" };
+        var frames = new Option<int?>("--frames") { Description = "Draw this many frames, then exit", HelpName = "N" };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0)
+            {
+                result.AddError("--frames needs a number of frames above zero.");
+            }
+        });
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file", HelpName = "FILE" };
+        var record = new Option<string?>("--record") { Description = "Write every input event to this file", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play the input of a recorded file instead of live input, 1/60 s a frame", HelpName = "FILE" };
+        var root = new RootCommand("LEXIGRID, a crossword-style word game for 2 to 4 players sharing one screen")
+        {
+            scene, seed, size, prefs, frames, screenshot, record, replay,
+        };
+        root.SetAction(parsed => Run(new LaunchOptions(
+            parsed.GetValue(scene),
+            parsed.GetValue(seed),
+            parsed.GetValue(size),
+            parsed.GetValue(prefs),
+            parsed.GetValue(frames),
+            parsed.GetValue(screenshot),
+            parsed.GetValue(record),
+            parsed.GetValue(replay))));
+        return root.Parse(args).Invoke();
+    }
+
+    // The game's scenes in build order, then the developer's.
+    public static void RegisterScenes(SceneRegistry scenes)
+    {
+        GameScenes.Register(scenes);
+        scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        var catalogue = new SceneRegistry();
+        RegisterScenes(catalogue);
+        var startScene = options.Scene ?? catalogue.Names.FirstOrDefault();
+        if (startScene is null || !catalogue.Contains(startScene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}");
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (options.Replay is { } replayPath)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(replayPath));
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"{replayPath}: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The input file {replayPath} could not be read: {e.Message}");
+                return 2;
+            }
+        }
+
+        if (PlayerCountOf(startScene) is { } players)
+        {
+            MainMenuManager.playersCount = players;
+        }
+
+        Engine? engine = null;
+        RaylibBackend backend;
+        try
+        {
+            var font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
+            backend = new RaylibBackend(Title, font, options.Size, line => Log(engine, line));
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"{Title} needs a graphical display: {e.Message}");
+            return 1;
+        }
+
+        using var recording = options.Record is null ? null : new StreamWriter(options.Record);
+        engine = new Engine(backend, new EngineOptions
+        {
+            Seed = options.Seed,
+            PreferencesPath = options.PreferencesPath ?? Preferences.DefaultPath,
+            FixedFrameTime = script is not null || recording is not null ? RepeatableFrameTime : null,
+            Replay = script,
+            Record = recording,
+            LogEcho = Console.Out,
+        });
+        using (engine)
+        {
+            RegisterScenes(engine.Scenes);
+            engine.Scenes.Load(startScene);
+            while (!backend.CloseRequested && !engine.QuitRequested && (options.Frames is not { } last || engine.Time.FrameCount < last))
+            {
+                engine.Step();
+            }
+
+            if (options.Screenshot is { } screenshotPath && engine.Time.FrameCount > 0)
+            {
+                backend.SaveScreenshot(screenshotPath);
+            }
+        }
+
+        return 0;
+    }
+
+    // "2Player" to "4Player" are the match for that many players.
+    private static int? PlayerCountOf(string scene) =>
+        GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+
+    private static PixelSize? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var match = SizeText().Match(text);
+        if (match.Success
+            && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width > 0 && height > 0)
+        {
+            return new PixelSize(width, height);
+        }
+
+        result.AddError($"--size needs a width and a height in pixels, like 540x960, not '{text}'.");
+        return null;
+    }
+
+    private static void Log(Engine? engine, string line)
+    {
+        if (engine is null)
+        {
+            Console.WriteLine(line);
+        }
+        else
+        {
+            engine.Log.Write(line);
+        }
+    }
+
+    [GeneratedRegex("^([2-4])Player$")]
+    private static partial Regex GameSceneName();
+
+    [GeneratedRegex("^([0-9]{1,5})x([0-9]{1,5})$")]
+    private static partial Regex SizeText();
 }

@@ -109,7 +109,8 @@ public sealed class DialogBuilder
         for (var i = 0; i < 26; i++)
         {
             var letter = ((char)('A' + i)).ToString();
-            var x = ((i % columns) - 3) * (key + gap);
+            var inRow = Math.Min(columns, 26 - (i / columns * columns));
+            var x = ((i % columns) - ((inRow - 1) / 2f)) * (key + gap);
             var y = 210f - ((i / columns) * (key + gap));
             var button = UiKit.Element(box, $"Letter {letter}", UiKit.Centre, new Vector2(key, key), new Vector2(x, y));
             var face = UiKit.Card(button, Palette.TileFace, Sizes.RackCorner);

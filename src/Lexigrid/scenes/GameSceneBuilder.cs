@@ -27,7 +27,7 @@ public static class GameSceneBuilder
         var seats = Enumerable.Range(1, 4).Select(seat => RackBuilder.Build(gameUi, seat, boardTile)).ToList();
         var popups = UiKit.Fill(canvas, "Popups");
         var dialogs = new DialogBuilder(popups);
-        var dictionary = BuildDictionary(engine, dialogs);
+        BuildDictionary(engine, dialogs);
 
         var controller = engine.CreateObject("GameController").AddComponent<GameController>();
         controller.GameUI = gameUi;
@@ -58,7 +58,6 @@ public static class GameSceneBuilder
 
         controller.players = seats;
         Bind(controller, hud, dialogs);
-        dialogs.WordCheck.Clicked = dictionary.checkWord;
     }
 
     private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)
@@ -103,13 +102,13 @@ public static class GameSceneBuilder
         return block;
     }
 
-    private static wordDictionary BuildDictionary(Engine engine, DialogBuilder dialogs)
+    private static void BuildDictionary(Engine engine, DialogBuilder dialogs)
     {
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
         dictionary.dict = engine.Assets.Load("words.txt");
         dictionary.textInput = dialogs.WordInput;
         dictionary.textResult = dialogs.WordResult;
         dictionary.textWordsResult = dialogs.WordsLoaded;
-        return dictionary;
+        dialogs.WordCheck.Clicked = dictionary.checkWord;
     }
 }

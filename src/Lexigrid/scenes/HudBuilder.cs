@@ -41,7 +41,7 @@ public sealed class HudBuilder
             var card = UiKit.Element(gameUi, $"Seat{seat}", UiKit.Top, new Vector2(Sizes.SeatCardWidth, Sizes.SeatCardHeight), new Vector2(x, -Sizes.SeatCardTop - (Sizes.SeatCardHeight / 2f)));
             UiKit.Card(card, Palette.Card, 24f);
             UiKit.TextAt(card, "Name", $"PLAYER {seat}", Sizes.SeatNameFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.SeatCardWidth, 40f), new Vector2(0f, -32f));
-            SeatScores.Add(UiKit.TextAt(card, "Score", "-", Sizes.SeatScoreFont, Palette.Text, UiKit.Bottom, new Vector2(Sizes.SeatCardWidth, 80f), new Vector2(0f, 52f)));
+            SeatScores.Add(UiKit.TextAt(card, "Score", "-", Sizes.SeatScoreFont, Palette.Text, UiKit.Bottom, new Vector2(Sizes.SeatCardWidth, 80f), new Vector2(0f, 58f)));
         }
     }
 

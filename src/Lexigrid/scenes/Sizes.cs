@@ -30,12 +30,12 @@ public static class Sizes
     public const float ButtonFont = 36f;
     public const float ButtonCorner = 22f;
 
-    public const float SeatCardTop = 36f;
+    public const float SeatCardTop = 40f;
     public const float SeatCardWidth = 246f;
-    public const float SeatCardHeight = 150f;
+    public const float SeatCardHeight = 170f;
     public const float SeatNameFont = 30f;
     public const float SeatScoreFont = 64f;
-    public const float InfoRowTop = 212f;
+    public const float InfoRowTop = 250f;
     public const float InfoFont = 38f;
 
     public const float DialogWidth = 900f;

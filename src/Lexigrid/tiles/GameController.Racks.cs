@@ -6,7 +6,7 @@ namespace Lexigrid;
 public partial class GameController
 {
     // Seven slots a seventh and a half of the canvas wide, centred: the rack spans 14/15 of the width.
-    private void FitUIElements()
+    internal void FitUIElements()
     {
         canvasWidth = Engine.Ui.CanvasSize.X;
         for (var i = 0; i < playersCount; i++)

@@ -61,6 +61,8 @@ public sealed class UITile : Component
     public void GoToSlot(SceneObject slot)
     {
         var target = slot.GetComponent<UISlot>()!;
+
+        // A tile that a shuffle seated while it lay on the board is still named by that slot; it leaves it.
         if (slot != UISlot)
         {
             LeaveOwnSlot();

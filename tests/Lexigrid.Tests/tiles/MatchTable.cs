@@ -3,7 +3,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Tiles;
 
-// A real game scene in the headless host with seat 1's rack dealt, and the player's hands: drags between screen
+// A real game scene in the headless host, its match started with seat 1 to play, and the player's hands: drags between screen
 // points, and a check that the rack is in order.
 internal sealed class MatchTable : IDisposable
 {
@@ -17,8 +17,7 @@ internal sealed class MatchTable : IDisposable
         Host = new HeadlessHost(1080, 1920, seed);
         GameScenes.Register(Host.Engine.Scenes);
         Host.Load(scene);
-        Controller = Host.Engine.FindComponent<GameController>()!;
-        DealByHand();
+        Controller = GameController.data!;
         Host.Step();
     }
 
@@ -74,33 +73,4 @@ internal sealed class MatchTable : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private void DealByHand()
-    {
-        GameController.data = Controller;
-        foreach (var square in Controller.BoardSlots)
-        {
-            square.GetComponent<BoardSlot>()!.free = true;
-        }
-
-        var bag = Host.Engine.FindComponent<Alphabet>()!;
-        Alphabet.data = bag;
-        bag.LettersFeed = bag.LettersList.SelectMany(row => Enumerable.Repeat(row.letter, row.qty)).ToList();
-        foreach (var seat in Controller.players.Take(2))
-        {
-            seat.UITiles = seat.UITileSlots.Select(slot => slot.GetComponent<UISlot>()!.UITile!).ToList();
-            foreach (var tile in seat.UITiles)
-            {
-                tile.GetComponent<UITile>()!.GetNewLetter();
-            }
-        }
-
-        Controller.UITileSlots = Controller.players[0].UITileSlots;
-        Controller.UITiles = Controller.players[0].UITiles;
-        Controller.currentPlayer = 1;
-        foreach (var seat in Controller.players.Skip(1))
-        {
-            seat.UILettersPanel.Hide();
-        }
-    }
 }

@@ -1,0 +1,155 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lexigrid.Platform;
+
+// Sound through Raylib. A clip becomes a 16-bit sound once; playing it again while it still sounds takes another
+// voice (an alias sharing the same samples), up to a few, then the oldest voice starts over. Loops are music
+// streams over a WAV image of the clip, fed once a frame. Without an audio device every call does nothing.
+internal sealed unsafe class RaylibAudio : IDisposable
+{
+    private const int VoicesPerClip = 6;
+
+    private readonly Dictionary<AudioClip, ClipVoices> _voices = new();
+    private readonly Dictionary<AudioClip, NativeWav> _wavs = new();
+    private readonly Dictionary<int, Music> _loops = new();
+    private int _nextLoop = 1;
+
+    internal RaylibAudio(Action<string> log)
+    {
+        AlsaMessages.MutedWhile(InitAudioDevice);
+        IsReady = IsAudioDeviceReady();
+        if (!IsReady)
+        {
+            log("Audio: no sound device could be opened; the game plays without sound");
+        }
+    }
+
+    internal bool IsReady { get; }
+
+    internal void PlayOnce(AudioClip clip, float volume)
+    {
+        if (!IsReady || clip.Samples.Length == 0)
+        {
+            return;
+        }
+
+        if (!_voices.TryGetValue(clip, out var voices))
+        {
+            voices = new ClipVoices(ToSound(clip));
+            _voices[clip] = voices;
+        }
+
+        var voice = voices.Free(VoicesPerClip);
+        SetSoundVolume(voice, volume);
+        PlaySound(voice);
+    }
+
+    internal int StartLoop(AudioClip clip, float volume)
+    {
+        var id = _nextLoop++;
+        if (!IsReady || clip.Samples.Length == 0)
+        {
+            return id;
+        }
+
+        if (!_wavs.TryGetValue(clip, out var wav))
+        {
+            wav = new NativeWav(clip);
+            _wavs[clip] = wav;
+        }
+
+        Music music;
+        fixed (byte* fileType = ".wav\0"u8)
+        {
+            music = LoadMusicStreamFromMemory((sbyte*)fileType, wav.Data, wav.Length);
+        }
+
+        music.Looping = true;
+        SetMusicVolume(music, volume);
+        PlayMusicStream(music);
+        _loops[id] = music;
+        return id;
+    }
+
+    internal void SetLoopVolume(int loop, float volume)
+    {
+        if (_loops.TryGetValue(loop, out var music))
+        {
+            SetMusicVolume(music, volume);
+        }
+    }
+
+    internal void StopLoop(int loop)
+    {
+        if (_loops.Remove(loop, out var music))
+        {
+            StopMusicStream(music);
+            UnloadMusicStream(music);
+        }
+    }
+
+    // Tops up every loop's stream; called once a frame.
+    internal void Update()
+    {
+        foreach (var music in _loops.Values)
+        {
+            UpdateMusicStream(music);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady)
+        {
+            return;
+        }
+
+        foreach (var loop in _loops.Keys.ToList())
+        {
+            StopLoop(loop);
+        }
+
+        foreach (var voices in _voices.Values)
+        {
+            voices.Unload();
+        }
+
+        foreach (var wav in _wavs.Values)
+        {
+            wav.Dispose();
+        }
+
+        CloseAudioDevice();
+    }
+
+    private static Sound ToSound(AudioClip clip)
+    {
+        var pcm = ToPcm16(clip.Samples);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+
+            // Raylib copies the samples into the sound, so the array may go once this returns.
+            return LoadSoundFromWave(wave);
+        }
+    }
+
+    internal static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lexigrid.Platform;
+
+// The desktop backend: a resizable Raylib window in portrait with its mouse, keyboard, drawing and sound, and the
+// system's browser and clipboard. Needs a graphical display (on Linux an X11 one) and OpenGL 3.3; plays silently
+// on a machine without an audio device. Raylib keeps global state, so only one of these can exist at a time.
+public sealed class RaylibBackend : IBackend
+{
+    private const int MinimumWidth = 270;
+    private const int MinimumHeight = 480;
+
+    // Of the monitor's height, so the window's frame and the desktop's panels still fit.
+    private const float MonitorShare = 0.85f;
+
+    private readonly Action<string> _log;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibPainter _painter;
+    private readonly RaylibAudio _audio;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameStart = -1;
+    private DrawList? _lastFrame;
+    private bool _closeRequested;
+    private bool _disposed;
+
+    // Opens the window at the given size, or at a portrait size that fits the monitor. Throws
+    // DisplayUnavailableException when there is no display to open it on.
+    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
+    {
+        _log = log;
+        if (X11Display.FindProblem() is { } missing)
+        {
+            throw new DisplayUnavailableException(missing);
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException("the display could not be opened");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (size is null)
+        {
+            FitToMonitor();
+        }
+
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        SetTargetFPS(60);
+        try
+        {
+            _painter = new RaylibPainter(fontPath);
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+
+        _audio = new RaylibAudio(log);
+    }
+
+    public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
+
+    public bool CloseRequested => _closeRequested |= WindowShouldClose();
+
+    public double BeginFrame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var seconds = _lastFrameStart < 0 ? 1.0 / 60.0 : now - _lastFrameStart;
+        _lastFrameStart = now;
+        _audio.Update();
+        return seconds;
+    }
+
+    public void PollInput(List<InputEvent> events, List<RawTouch> touches)
+    {
+        // GLFW has no touch input on the desktop: a touch screen's first finger arrives as the mouse.
+        _input.Poll(events);
+        if (IsWindowResized())
+        {
+            events.Add(InputEvent.Resize(GetScreenWidth(), GetScreenHeight()));
+        }
+    }
+
+    public void Draw(DrawList frame)
+    {
+        _lastFrame = frame;
+        _painter.Prepare(frame);
+        BeginDrawing();
+        _painter.Paint(frame);
+        EndDrawing();
+    }
+
+    // Paints the last frame again and reads it back before it is shown: once a frame has been shown, what the
+    // window's back buffer holds is undefined.
+    public void SaveScreenshot(string path)
+    {
+        if (_lastFrame is null)
+        {
+            throw new InvalidOperationException("No frame has been drawn yet.");
+        }
+
+        BeginDrawing();
+        _painter.Paint(_lastFrame);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        var saved = ExportImage(image, path);
+        UnloadImage(image);
+        EndDrawing();
+        if (!saved)
+        {
+            throw new IOException($"The screenshot could not be written to {path}.");
+        }
+    }
+
+    public void ResizeWindow(PixelSize size) => SetWindowSize(size.Width, size.Height);
+
+    public void PlayOnce(AudioClip clip, float volume) => _audio.PlayOnce(clip, volume);
+
+    public int StartLoop(AudioClip clip, float volume) => _audio.StartLoop(clip, volume);
+
+    public void SetLoopVolume(int loop, float volume) => _audio.SetLoopVolume(loop, volume);
+
+    public void StopLoop(int loop) => _audio.StopLoop(loop);
+
+    public void OpenLink(Uri link) => SystemBrowser.Open(link, _log);
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _painter.Dispose();
+        CloseWindow();
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var monitorWidth = GetMonitorWidth(monitor);
+        var monitorHeight = GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return;
+        }
+
+        var height = Math.Max(MinimumHeight, (int)(monitorHeight * MonitorShare));
+        var width = Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
+        SetWindowSize(width, height);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lexigrid.Platform;
+
+// Turns Raylib's per-frame mouse and keyboard state into input events in window pixels from the top left.
+// Raylib keeps one state per button and key for each frame; its queue of key presses also catches a key that went
+// down and up between two frames, which then arrives as a down and an up in the same frame.
+internal sealed class RaylibInput
+{
+    private static readonly (string Name, KeyboardKey[] Keys)[] _keyNames = BuildKeyNames();
+
+    private readonly HashSet<string> _held = new(StringComparer.Ordinal);
+    private readonly HashSet<KeyboardKey> _pressedSinceLastFrame = new();
+    private Vector2? _lastMouse;
+    private bool _buttonHeld;
+    private float _wheelRemainder;
+
+    internal void Poll(List<InputEvent> events)
+    {
+        PollPointer(events);
+        PollWheel(events);
+        PollKeys(events);
+    }
+
+    private static (string Name, KeyboardKey[] Keys)[] BuildKeyNames()
+    {
+        var names = new List<(string, KeyboardKey[])>
+        {
+            ("escape", [KeyboardKey.Escape]),
+            ("enter", [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+            ("backspace", [KeyboardKey.Backspace]),
+            ("space", [KeyboardKey.Space]),
+            ("shift", [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+            ("tab", [KeyboardKey.Tab]),
+            ("up", [KeyboardKey.Up]),
+            ("down", [KeyboardKey.Down]),
+            ("left", [KeyboardKey.Left]),
+            ("right", [KeyboardKey.Right]),
+        };
+        for (var letter = 'a'; letter <= 'z'; letter++)
+        {
+            names.Add((letter.ToString(), [KeyboardKey.A + (letter - 'a')]));
+        }
+
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            names.Add((digit.ToString(), [KeyboardKey.Zero + digit, KeyboardKey.Kp0 + digit]));
+        }
+
+        return names.ToArray();
+    }
+
+    private void PollPointer(List<InputEvent> events)
+    {
+        var mouse = GetMousePosition();
+        if (_lastMouse is { } last && mouse != last)
+        {
+            events.Add(InputEvent.Move(mouse.X, mouse.Y));
+        }
+
+        _lastMouse = mouse;
+        var down = IsMouseButtonDown(MouseButton.Left);
+        if (down && !_buttonHeld)
+        {
+            events.Add(InputEvent.Down(mouse.X, mouse.Y));
+        }
+        else if (!down && _buttonHeld)
+        {
+            events.Add(InputEvent.Up(mouse.X, mouse.Y));
+        }
+
+        _buttonHeld = down;
+    }
+
+    // Touchpads turn the wheel in fractions of a step: they add up until a whole step is reached.
+    private void PollWheel(List<InputEvent> events)
+    {
+        _wheelRemainder += GetMouseWheelMove();
+        var steps = (int)MathF.Truncate(_wheelRemainder);
+        if (steps != 0)
+        {
+            _wheelRemainder -= steps;
+            events.Add(InputEvent.Wheel(steps));
+        }
+    }
+
+    private void PollKeys(List<InputEvent> events)
+    {
+        _pressedSinceLastFrame.Clear();
+        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            _pressedSinceLastFrame.Add((KeyboardKey)key);
+        }
+
+        foreach (var (name, keys) in _keyNames)
+        {
+            var down = keys.Any(k => IsKeyDown(k));
+            var tapped = keys.Any(_pressedSinceLastFrame.Contains);
+            if (!_held.Contains(name) && (down || tapped))
+            {
+                events.Add(InputEvent.KeyDown(name));
+                _held.Add(name);
+            }
+
+            if (_held.Contains(name) && !down)
+            {
+                events.Add(InputEvent.KeyUp(name));
+                _held.Remove(name);
+            }
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lexigrid.Platform;
+
+// Paints a draw list with Raylib: the window outside the game's portrait area in a quiet colour, then every box
+// and text in order, clipped to that area. A turned command is drawn in its own frame, moved to its centre and
+// turned there; Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it.
+internal sealed class RaylibPainter : IDisposable
+{
+    private static readonly Color _surround = new(28, 30, 34, 255);
+
+    // Of the shadow's offset: how wide its edge fades.
+    private const float ShadowSoftness = 0.6f;
+
+    private readonly RaylibFonts _fonts;
+    private readonly RoundedBoxMesh _boxes = new();
+
+    internal RaylibPainter(string fontPath) => _fonts = new RaylibFonts(fontPath);
+
+    // Makes the glyphs of new characters; called outside drawing, since it replaces font textures.
+    internal void Prepare(DrawList frame)
+    {
+        foreach (var command in frame.Commands)
+        {
+            if (command.Kind == DrawKind.Text)
+            {
+                _fonts.Require(command.Text);
+            }
+        }
+
+        _fonts.Refresh();
+    }
+
+    internal void Paint(DrawList frame)
+    {
+        ClearBackground(_surround);
+        var viewport = frame.Viewport;
+        DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
+        BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
+
+        // The boxes' triangles come in either winding. Culling is off while they are drawn: Raylib draws its
+        // batch later, when the scissor ends, so it must be turned on again only after that.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var command in frame.Commands)
+        {
+            if (command.Kind == DrawKind.Box)
+            {
+                PaintBox(command);
+            }
+            else
+            {
+                PaintText(command);
+            }
+        }
+
+        EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static Color ToColor(Rgba c) => new(
+        (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    // The shadow falls the same way whatever the box's angle, as under one light, and is the softer the further
+    // it falls.
+    private void PaintBox(DrawCommand box)
+    {
+        var half = new Vector2(MathF.Abs(box.Size.X), MathF.Abs(box.Size.Y)) / 2f;
+        if (half.X <= 0f || half.Y <= 0f)
+        {
+            return;
+        }
+
+        if (box.ShadowColor.A > 0f)
+        {
+            var softness = MathF.Max(RoundedBoxMesh.Feather, ShadowSoftness * box.ShadowOffset.Length());
+            PushFrame(box.Center + box.ShadowOffset, box.Rotation);
+            _boxes.Fill(half, box.CornerRadius, ToColor(box.ShadowColor), softness);
+            Rlgl.PopMatrix();
+        }
+
+        PushFrame(box.Center, box.Rotation);
+        if (box.Color.A > 0f)
+        {
+            _boxes.Fill(half, box.CornerRadius, ToColor(box.Color));
+        }
+
+        if (box.OutlineWidth > 0f && box.OutlineColor.A > 0f)
+        {
+            _boxes.Ring(half, box.CornerRadius, MathF.Min(box.OutlineWidth, MathF.Min(half.X, half.Y)), ToColor(box.OutlineColor));
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    private static void PushFrame(Vector2 center, float rotation)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0f);
+        Rlgl.Rotatef(-rotation, 0f, 0f, 1f);
+    }
+
+    // Lines are one font size apart and centred together on the box; each is aligned in the box's width, so in a
+    // box of width zero they start, centre or end at its centre point.
+    private void PaintText(DrawCommand text)
+    {
+        var size = text.FontSize;
+        if (size <= 0f || text.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var (font, isField) = _fonts.For(size);
+        var lines = text.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var top = -lines.Length * size / 2f;
+        var color = ToColor(text.Color);
+        if (isField)
+        {
+            BeginShaderMode(_fonts.FieldShaderProgram);
+        }
+
+        // Unturned text lands on whole pixels, so the bitmap glyphs are not smeared between two.
+        var turned = text.Rotation != 0f;
+        if (turned)
+        {
+            PushFrame(text.Center, text.Rotation);
+        }
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = MeasureTextEx(font, lines[i], size, 0f).X;
+            var x = text.Align switch
+            {
+                TextAlign.Left => -text.Size.X / 2f,
+                TextAlign.Right => (text.Size.X / 2f) - width,
+                _ => -width / 2f,
+            };
+            var at = new Vector2(x, top + (i * size));
+            if (!turned)
+            {
+                at = new Vector2(MathF.Round(text.Center.X + at.X), MathF.Round(text.Center.Y + at.Y));
+            }
+
+            DrawTextEx(font, lines[i], at, size, 0f, color);
+        }
+
+        if (turned)
+        {
+            Rlgl.PopMatrix();
+        }
+
+        if (isField)
+        {
+            EndShaderMode();
+        }
+    }
+}

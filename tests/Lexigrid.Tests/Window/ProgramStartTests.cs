@@ -1,0 +1,56 @@
+namespace Lexigrid.Tests.Window;
+
+// How the program starts and refuses to start, as a player sees it on the console; none of these opens a window.
+public sealed class ProgramStartTests
+{
+    [Theory]
+    [InlineData(null, "no display found (DISPLAY is not set)")]
+    [InlineData(":987", "the display ':987' could not be opened")]
+    public void Without_a_display_the_program_says_why_in_one_line_and_fails(string? display, string reason)
+    {
+        using var game = new GameProcess(
+            ["--scene", "WindowCheck", "--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        var code = game.WaitForExit();
+
+        Assert.NotEqual(0, code);
+        Assert.Equal($"LEXIGRID needs a graphical display: {reason}", game.Errors.Trim());
+    }
+
+    [Fact]
+    public void A_malformed_input_file_stops_the_program_with_its_line_before_any_window_opens()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"lexigrid-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "# lexigrid input 1\n0 down 10 20\n\n12 wheel up\n");
+        try
+        {
+            // No display either: were the file read after the window opened, the display would be the complaint.
+            using var game = new GameProcess(["--replay", file], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            var code = game.WaitForExit();
+
+            Assert.NotEqual(0, code);
+            Assert.Equal($"{file}: line 4: expected '<frame> wheel <steps>'", game.Errors.Trim());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        using var game = new GameProcess(["--help"], new Dictionary<string, string?>());
+
+        var code = game.WaitForExit();
+
+        Assert.Equal(0, code);
+        var help = string.Join('\n', game.Output);
+        foreach (var option in new[] { "--scene", "--seed", "--size", "--prefs", "--frames", "--screenshot", "--record", "--replay" })
+        {
+            Assert.Contains(option, help);
+        }
+    }
+}
