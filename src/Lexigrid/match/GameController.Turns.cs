@@ -18,8 +18,8 @@ public partial class GameController
     ];
 
     // A turn has ended and the switch is on its way, or the joker chooser waits for a letter: nothing may end
-    // the turn now.
-    private bool TurnEndingBlocked => switchPending || SelectJokerLetter.ActiveSelf;
+    // the turn now (the exchange asks this too).
+    internal bool TurnEndingBlocked => switchPending || SelectJokerLetter.ActiveSelf;
 
     public void SwitchPlayer()
     {
