@@ -73,9 +73,14 @@ public sealed class ServicesTests
         try
         {
             File.WriteAllText(Path.Combine(folder.FullName, "words.txt"), "cat\r\ndog");
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "details"));
+            File.WriteAllText(Path.Combine(folder.FullName, "details", "zebra"), "z");
+            File.WriteAllText(Path.Combine(folder.FullName, "details", "apple"), "a");
             using var host = new HeadlessHost(assetsDirectory: folder.FullName);
 
             Assert.Equal("cat\r\ndog", host.Engine.Assets.Load("words.txt").Text);
+            Assert.Equal(["details/apple", "details/zebra"], host.Engine.Assets.LoadFolder("details").Select(a => a.Name));
+            Assert.Empty(host.Engine.Assets.LoadFolder("none"));
             Assert.Throws<ArgumentException>(() => host.Engine.Assets.Load("../outside.txt"));
         }
         finally
