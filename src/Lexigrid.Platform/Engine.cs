@@ -13,6 +13,7 @@ public sealed class Engine : IDisposable
     private const double LongestFrame = 0.25;
 
     private readonly List<Component> _components = new();
+    private readonly List<Camera> _cameras = new();
     private readonly List<Component> _pendingCreate = new();
     private readonly List<SceneObject> _doomed = new();
     private readonly List<InputEvent> _events = new();
@@ -76,7 +77,7 @@ public sealed class Engine : IDisposable
     // The last frame's pictures.
     public DrawList Drawn => _drawList;
 
-    public Camera? MainCamera => _components.OfType<Camera>().FirstOrDefault(c => c.IsMain && c.Object.IsShown);
+    public Camera? MainCamera => _cameras.Find(c => c.IsMain && c.Object.IsShown);
 
     internal Camera ViewCamera => MainCamera ?? _fallbackCamera;
 
@@ -225,6 +226,11 @@ public sealed class Engine : IDisposable
     {
         _components.Add(component);
         _pendingCreate.Add(component);
+        if (component is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
+
         if (_building == 0)
         {
             CreatePending();
@@ -367,6 +373,7 @@ public sealed class Engine : IDisposable
         gone.DetachFromParent();
         _components.RemoveAll(c => c.IsDestroyed);
         _pendingCreate.RemoveAll(c => c.IsDestroyed);
+        _cameras.RemoveAll(c => c.IsDestroyed);
         if (Ui.FocusedField is { IsDestroyed: true })
         {
             Ui.FocusedField = null;

@@ -16,8 +16,6 @@ public sealed class AudioMixer
         set => _listenerVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool IsLooping(AudioSource source) => _loops.ContainsKey(source);
-
     internal void PlayOnce(AudioClip clip, float volume) => _backend.PlayOnce(clip, Math.Clamp(volume, 0f, 1f) * _listenerVolume);
 
     internal void StartLoop(AudioSource source)

@@ -12,8 +12,6 @@ public sealed class AudioSource : Component
 
     public bool PlayOnStart { get; set; }
 
-    public bool IsPlaying => Engine.Audio.IsLooping(this);
-
     public void PlayOneShot(AudioClip clip) => Engine.Audio.PlayOnce(clip, Volume);
 
     public void Play()
@@ -27,8 +25,6 @@ public sealed class AudioSource : Component
             Engine.Audio.PlayOnce(Clip, Volume);
         }
     }
-
-    public void Stop() => Engine.Audio.StopLoop(this);
 
     protected internal override void OnStart()
     {

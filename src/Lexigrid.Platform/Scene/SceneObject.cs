@@ -49,8 +49,6 @@ public sealed class SceneObject
 
     internal bool SurvivesSceneLoad { get; set; }
 
-    public int SiblingIndex => Parent is null ? Engine.Roots.IndexOf(this) : Parent._children.IndexOf(this);
-
     public void Show() => SetShown(true);
 
     public void Hide() => SetShown(false);

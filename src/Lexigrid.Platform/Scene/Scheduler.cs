@@ -12,9 +12,6 @@ public sealed class Scheduler
 
     public int PendingCount => _pending.Count;
 
-    public bool IsPending(Component target, string operation) =>
-        _pending.Exists(call => call.Target == target && call.Operation == operation);
-
     internal void Add(Component target, string operation, float delaySeconds) =>
         _pending.Add(new TimedCall(target, operation, _engine.Time.SinceStart + delaySeconds, _sequence++));
 

@@ -11,8 +11,6 @@ public sealed class FrameClock
 
     public double SinceStart { get; private set; }
 
-    public float SinceStartSeconds => (float)SinceStart;
-
     public long FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }

@@ -26,8 +26,6 @@ public sealed class Preferences
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
-
     public void SetInt(string key, int value)
     {
         _values[key] = value;

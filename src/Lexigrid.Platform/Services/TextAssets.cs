@@ -22,8 +22,6 @@ public sealed class TextAssets
         return asset;
     }
 
-    public bool Exists(string name) => File.Exists(Resolve(name));
-
     // Every text file in a folder of the assets, by name, in name order.
     public IReadOnlyList<TextAsset> LoadFolder(string folder)
     {

@@ -63,4 +63,8 @@ public partial class GameController : Component
     internal bool switchPending;
 
     public SceneObject ExitDialogBox = null!;
+
+    // The current seat's score label stands out in this colour; the other seats' labels show scoreTxtColor.
+    public Rgba currentScoreTxtColor = Palette.TurnHighlight;
+    public Rgba scoreTxtColor = Palette.Text;
 }

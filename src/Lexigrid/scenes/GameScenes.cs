@@ -7,5 +7,9 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register("2Player", GameSceneBuilder.Build);
+        scenes.Register("3Player", GameSceneBuilder.Build);
+        scenes.Register("4Player", GameSceneBuilder.Build);
+        scenes.Register("GamePlay", GameSceneBuilder.Build);
     }
 }

@@ -6,4 +6,12 @@ namespace Lexigrid;
 public sealed class UISlot : Component
 {
     public SceneObject? UITile;
+
+    protected override void OnStart()
+    {
+        if (UITile is not null)
+        {
+            UITile.GetComponent<global::Lexigrid.UITile>()!.UISlot = Object;
+        }
+    }
 }

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// The pop-ups of a game scene, all hidden at the start and drawn over the rest of the interface. Those with a
+// dimmer take every press while they are open, so nothing behind them can be touched.
+public sealed class DialogBuilder
+{
+    private static readonly Vector2 _buttonSize = new(300f, Sizes.ButtonHeight);
+
+    public DialogBuilder(SceneObject popups)
+    {
+        BuildNewPlayerTitle(popups);
+        BuildSwapBlock(popups);
+        BuildErrorAlert(popups);
+        BuildConfirmation(popups);
+        BuildJokerChooser(popups);
+        BuildExitDialog(popups);
+        BuildGameOver(popups);
+        BuildDeveloperStrip(popups);
+    }
+
+    public SceneObject NewPlayerTitle { get; private set; } = null!;
+
+    public SceneObject SwapBlock { get; private set; } = null!;
+
+    public SceneObject ErrorAlert { get; private set; } = null!;
+
+    public Button ErrorClose { get; private set; } = null!;
+
+    public SceneObject Confirmation { get; private set; } = null!;
+
+    public Label ConfirmationText { get; private set; } = null!;
+
+    public Button ConfirmYes { get; private set; } = null!;
+
+    public Button ConfirmNo { get; private set; } = null!;
+
+    public SceneObject JokerChooser { get; private set; } = null!;
+
+    public Button JokerCancel { get; private set; } = null!;
+
+    public SceneObject ExitDialog { get; private set; } = null!;
+
+    public Button ExitNo { get; private set; } = null!;
+
+    public SceneObject GameOver { get; private set; } = null!;
+
+    public Label GameOverText { get; private set; } = null!;
+
+    public InputField PlayersCount { get; private set; } = null!;
+
+    public InputField WordInput { get; private set; } = null!;
+
+    public Button WordCheck { get; private set; } = null!;
+
+    public Label WordResult { get; private set; } = null!;
+
+    public Label WordsLoaded { get; private set; } = null!;
+
+    // Rests off the left edge and slides to the centre and back at each new turn; it never takes the pointer.
+    private void BuildNewPlayerTitle(SceneObject popups)
+    {
+        NewPlayerTitle = UiKit.Element(popups, "NewPlayerTitle", UiKit.Centre, new Vector2(1000f, 190f), new Vector2(-1100f, 0f));
+        var banner = UiKit.Card(NewPlayerTitle, Palette.Card, 40f);
+        banner.RaycastTarget = false;
+        banner.OutlineColor = Palette.TurnHighlight;
+        banner.OutlineWidth = 5f;
+        UiKit.Text(NewPlayerTitle, "Title", "", Sizes.TitleFont, Palette.Text);
+        NewPlayerTitle.AddComponent<Transformer>();
+    }
+
+    // A strip over the rack, not a dimmer: the rack's tiles are tapped while it is open.
+    private void BuildSwapBlock(SceneObject popups)
+    {
+        SwapBlock = UiKit.Element(popups, "SwapBlock", UiKit.Bottom, new Vector2(1000f, 110f), new Vector2(0f, Sizes.RackCentreY + 230f));
+        UiKit.Card(SwapBlock, Palette.Card, 28f);
+        UiKit.Text(SwapBlock, "Hint", "TAP THE TILES TO EXCHANGE", Sizes.DialogFont, Palette.Text);
+        SwapBlock.Hide();
+    }
+
+    private void BuildErrorAlert(SceneObject popups)
+    {
+        ErrorAlert = UiKit.Dialog(popups, "ErrorAlert", new Vector2(Sizes.DialogWidth, 460f), out var box);
+
+        // The alert's first label is its message.
+        Message(box, "Message", "");
+        ErrorClose = UiKit.Button(box, "Close", "OK", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        ErrorAlert.Hide();
+    }
+
+    private void BuildConfirmation(SceneObject popups)
+    {
+        Confirmation = UiKit.Dialog(popups, "ConfirmationDialog", new Vector2(Sizes.DialogWidth, 460f), out var box);
+        ConfirmationText = Message(box, "Question", "");
+        ConfirmYes = UiKit.Button(box, "Yes", "YES", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(-180f, 100f));
+        ConfirmNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(180f, 100f));
+        Confirmation.Hide();
+    }
+
+    private void BuildJokerChooser(SceneObject popups)
+    {
+        const int columns = 7;
+        const float key = 112f;
+        const float gap = 14f;
+        JokerChooser = UiKit.Dialog(popups, "SelectJokerLetter", new Vector2(980f, 900f), out var box);
+        UiKit.TextAt(box, "Title", "CHOOSE A LETTER", Sizes.DialogFont, Palette.DialogText, UiKit.Top, new Vector2(900f, 80f), new Vector2(0f, -80f));
+        for (var i = 0; i < 26; i++)
+        {
+            var letter = ((char)('A' + i)).ToString();
+            var inRow = Math.Min(columns, 26 - (i / columns * columns));
+            var x = ((i % columns) - ((inRow - 1) / 2f)) * (key + gap);
+            var y = 210f - ((i / columns) * (key + gap));
+            var button = UiKit.Element(box, $"Letter {letter}", UiKit.Centre, new Vector2(key, key), new Vector2(x, y));
+            var face = UiKit.Card(button, Palette.TileFace, Sizes.RackCorner);
+            face.OutlineColor = Palette.TileEdge;
+            face.OutlineWidth = 3f;
+            UiKit.Text(button, "Caption", letter, 64f, Palette.TileInk);
+            button.AddComponent<JokerLetter>();
+        }
+
+        JokerCancel = UiKit.Button(box, "Cancel", "CANCEL", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        JokerChooser.Hide();
+    }
+
+    private void BuildExitDialog(SceneObject popups)
+    {
+        ExitDialog = UiKit.Dialog(popups, "ExitDialogBox", new Vector2(Sizes.DialogWidth, 420f), out var box);
+        Message(box, "Question", "LEAVE THE MATCH?");
+        ExitNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 90f));
+        ExitDialog.Hide();
+    }
+
+    private void BuildGameOver(SceneObject popups)
+    {
+        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 560f), out var box);
+        UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
+        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, -60f));
+        GameOver.Hide();
+    }
+
+    // The players-count field and the word-list test panel serve development only and stay hidden.
+    private void BuildDeveloperStrip(SceneObject popups)
+    {
+        var strip = UiKit.Element(popups, "DeveloperStrip", UiKit.Centre, new Vector2(900f, 400f), Vector2.Zero);
+        UiKit.Card(strip, Palette.Card, 24f);
+        PlayersCount = Field(strip, "PlayersCount", new Vector2(-300f, 120f), new Vector2(200f, 80f));
+        WordInput = Field(strip, "WordInput", new Vector2(60f, 120f), new Vector2(440f, 80f));
+        WordCheck = UiKit.Button(strip, "Check", "CHECK", Palette.Secondary, UiKit.Centre, new Vector2(200f, 80f), new Vector2(360f, 120f));
+        WordResult = UiKit.TextAt(strip, "WordResult", "", Sizes.InfoFont, Palette.Text, UiKit.Centre, new Vector2(860f, 70f), new Vector2(0f, 0f));
+        WordsLoaded = UiKit.TextAt(strip, "WordsLoaded", "", Sizes.InfoFont, Palette.QuietText, UiKit.Centre, new Vector2(860f, 70f), new Vector2(0f, -100f));
+        strip.Hide();
+    }
+
+    private static Label Message(SceneObject box, string name, string text) =>
+        UiKit.TextAt(box, name, text, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(Sizes.DialogWidth - 80f, 240f), new Vector2(0f, 60f));
+
+    private static InputField Field(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var holder = UiKit.Element(parent, name, UiKit.Centre, size, position);
+        UiKit.Paint(holder, Palette.DialogBox, 12f);
+        var field = holder.AddComponent<InputField>();
+        field.TextLabel = UiKit.Text(holder, "Text", "", Sizes.InfoFont, Palette.DialogText);
+        return field;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// Builds a game scene ("2Player", "3Player", "4Player", "GamePlay"): the camera, the board, the bag, the word
+// list, the sounds, the interface and the match controller, with every field of the controller wired. The
+// controller comes last, so every rack tile and slot has started when its scene start deals the racks.
+public static class GameSceneBuilder
+{
+    public static void Build(Engine engine)
+    {
+        BuildCamera(engine);
+        var slots = BoardBuilder.Build(engine, out _);
+        var bag = engine.CreateObject("Alphabet").AddComponent<Alphabet>();
+        bag.LettersList = LetterDistribution.Rows();
+        var sound = engine.CreateObject("SoundController");
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<SoundController>();
+        var scoreBlock = BuildScoreBlock(engine);
+        var boardTile = BoardTileTemplate.Create();
+
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>().PlaneDistance = 1f;
+        var gameUi = UiKit.Fill(canvas, "GameUI");
+        var hud = new HudBuilder(gameUi);
+        var seats = Enumerable.Range(1, 4).Select(seat => RackBuilder.Build(gameUi, seat, boardTile)).ToList();
+        var popups = UiKit.Fill(canvas, "Popups");
+        var dialogs = new DialogBuilder(popups);
+        BuildDictionary(engine, dialogs);
+
+        var controller = engine.CreateObject("GameController").AddComponent<GameController>();
+        controller.GameUI = gameUi;
+        controller.GameOverUI = dialogs.GameOver;
+        controller.UILettersPanel_p1 = seats[0].UILettersPanel;
+        controller.UILettersPanel_p2 = seats[1].UILettersPanel;
+        controller.UILettersPanel_p3 = seats[2].UILettersPanel;
+        controller.UILettersPanel_p4 = seats[3].UILettersPanel;
+        controller.BoardSlots = slots;
+        controller.SelectJokerLetter = dialogs.JokerChooser;
+        controller.SwapBlock = dialogs.SwapBlock;
+        controller.ErrorAlert = dialogs.ErrorAlert;
+        controller.confirmationDialog = dialogs.Confirmation;
+        controller.newPlayerTitle = dialogs.NewPlayerTitle;
+        controller.newScoreBlock = scoreBlock;
+        controller.letterLeftTxt = hud.LettersLeft;
+        controller.currentPlayerTxt = hud.CurrentPlayer;
+        controller.confirmationDialogTxt = dialogs.ConfirmationText;
+        controller.gameOverText = dialogs.GameOverText;
+        controller.inputPlayersCount = dialogs.PlayersCount;
+        controller.soundToggle = hud.Sound;
+        controller.dictChecking = true;
+        controller.ExitDialogBox = dialogs.ExitDialog;
+        for (var i = 0; i < seats.Count; i++)
+        {
+            seats[i].scoreTxt = hud.SeatScores[i];
+        }
+
+        controller.players = seats;
+        Bind(controller, hud, dialogs);
+    }
+
+    private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)
+    {
+        hud.Apply.Clicked = controller.ShowApplyConfirmDialog;
+        hud.Skip.Clicked = () => controller.ShowConfirmationDialog("SkipTurn");
+        hud.GiveUp.Clicked = () => controller.ShowConfirmationDialog("GiveUp");
+        dialogs.ConfirmYes.Clicked = controller.ConfirmDialog;
+        dialogs.ErrorClose.Clicked = controller.CloseErrorAlert;
+        hud.Recall.Clicked = controller.CancelLetters;
+        hud.Shuffle.Clicked = controller.ShuffleUITiles;
+        dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
+        dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
+        dialogs.ExitNo.Clicked = dialogs.ExitDialog.Hide;
+    }
+
+    // The 15-unit board fills the screen's width.
+    private static void BuildCamera(Engine engine)
+    {
+        var holder = engine.CreateObject("Main Camera");
+        holder.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = holder.AddComponent<Camera>();
+        camera.OrthographicSize = Sizes.BoardSide * engine.Screen.Height / (float)engine.Screen.Width * 0.5f;
+        camera.Background = Palette.Backdrop;
+        holder.AddComponent<CameraScale>();
+    }
+
+    private static SceneObject BuildScoreBlock(Engine engine)
+    {
+        var block = engine.CreateObject("ScoreBlock");
+        var badge = block.AddComponent<Shape>();
+        badge.Size = new Vector2(0.9f, 0.56f);
+        badge.CornerRadius = 0.28f;
+        badge.Color = Palette.ScoreBadge;
+        badge.ShadowOffset = Sizes.BoardTileShadow;
+        badge.ShadowColor = Palette.Shadow;
+        var text = block.AddComponent<TextMesh>();
+        text.FontSize = 0.4f;
+        text.Color = Palette.TileInk;
+        block.AddComponent<Transformer>();
+        block.Hide();
+        return block;
+    }
+
+    private static void BuildDictionary(Engine engine, DialogBuilder dialogs)
+    {
+        var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
+        dictionary.dict = engine.Assets.Load("words.txt");
+        dictionary.textInput = dialogs.WordInput;
+        dictionary.textResult = dialogs.WordResult;
+        dictionary.textWordsResult = dialogs.WordsLoaded;
+        dialogs.WordCheck.Clicked = dictionary.checkWord;
+    }
+}

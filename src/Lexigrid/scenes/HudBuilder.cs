@@ -1,0 +1,89 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// What stays on screen during a match: the four seats' scores and the turn and bag labels in a strip over the
+// board, and the button bar at the foot of the screen.
+public sealed class HudBuilder
+{
+    public HudBuilder(SceneObject gameUi)
+    {
+        BuildSeats(gameUi);
+        BuildInfoRow(gameUi);
+        BuildButtonBar(gameUi);
+    }
+
+    public List<Label> SeatScores { get; } = new();
+
+    public Label CurrentPlayer { get; private set; } = null!;
+
+    public Label LettersLeft { get; private set; } = null!;
+
+    public Toggle Sound { get; private set; } = null!;
+
+    public Button Apply { get; private set; } = null!;
+
+    public Button Recall { get; private set; } = null!;
+
+    public Button Shuffle { get; private set; } = null!;
+
+    public Button Skip { get; private set; } = null!;
+
+    public Button GiveUp { get; private set; } = null!;
+
+    private void BuildSeats(SceneObject gameUi)
+    {
+        var gap = (1080f - (4 * Sizes.SeatCardWidth)) / 5f;
+        for (var seat = 1; seat <= 4; seat++)
+        {
+            var x = -540f + gap + (Sizes.SeatCardWidth / 2f) + ((seat - 1) * (Sizes.SeatCardWidth + gap));
+            var card = UiKit.Element(gameUi, $"Seat{seat}", UiKit.Top, new Vector2(Sizes.SeatCardWidth, Sizes.SeatCardHeight), new Vector2(x, -Sizes.SeatCardTop - (Sizes.SeatCardHeight / 2f)));
+            UiKit.Card(card, Palette.Card, 24f);
+            UiKit.TextAt(card, "Name", $"PLAYER {seat}", Sizes.SeatNameFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.SeatCardWidth, 40f), new Vector2(0f, -32f));
+            SeatScores.Add(UiKit.TextAt(card, "Score", "-", Sizes.SeatScoreFont, Palette.Text, UiKit.Bottom, new Vector2(Sizes.SeatCardWidth, 80f), new Vector2(0f, 58f)));
+        }
+    }
+
+    private void BuildInfoRow(SceneObject gameUi)
+    {
+        var y = -Sizes.InfoRowTop - 35f;
+        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, 70f), new Vector2(-330f, y), TextAlign.Left);
+        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, 70f), new Vector2(60f, y));
+
+        var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, 70f), new Vector2(400f, y));
+        UiKit.Card(toggle, Palette.Secondary, 35f);
+        UiKit.Text(toggle, "Caption", "SOUND", 30f, Palette.ButtonText);
+        var mark = UiKit.Element(toggle, "On", new Vector2(0f, 0.5f), new Vector2(22f, 22f), new Vector2(26f, 0f));
+        UiKit.Paint(mark, Palette.TurnHighlight, 11f, catchesPointer: false);
+        Sound = toggle.AddComponent<Toggle>();
+        Sound.IsOn = true;
+        Sound.Checkmark = mark;
+    }
+
+    private void BuildButtonBar(SceneObject gameUi)
+    {
+        var bar = gameUi.Engine.CreateObject("ButtonBar", gameUi);
+        var rect = bar.AddComponent<RectLayout>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Size = new Vector2(-16f, Sizes.ButtonBarHeight);
+        rect.AnchoredPosition = new Vector2(0f, Sizes.ButtonBarBottom);
+
+        // Tiles must not drop on the buttons either.
+        bar.Tag = "UIPanel";
+        UiKit.Card(bar, Palette.Tray, 28f);
+
+        var width = 194f;
+        var size = new Vector2(width, Sizes.ButtonHeight);
+        Button Add(int index, string name, string caption, Rgba color) =>
+            UiKit.Button(bar, name, caption, color, UiKit.Centre, size, new Vector2((index - 2) * (width + 14f), 0f));
+
+        Apply = Add(0, "Apply", "APPLY", Palette.Primary);
+        Recall = Add(1, "Recall", "RECALL", Palette.Secondary);
+        Shuffle = Add(2, "Shuffle", "SHUFFLE", Palette.Secondary);
+        Skip = Add(3, "Skip", "SKIP", Palette.Secondary);
+        GiveUp = Add(4, "GiveUp", "GIVE UP", Palette.Danger);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Lexigrid;
+
+// The sizes of every scene: world units for the board, canvas units (1080 wide, y up) for the interface.
+public static class Sizes
+{
+    public const int BoardSide = 15;
+    public const float Square = 0.94f;
+    public const float SquareCorner = 0.1f;
+    public const float SquareLabelFont = 0.3f;
+    public const float BoardTile = 0.9f;
+    public const float BoardTileCorner = 0.13f;
+    public const float BoardLetterFont = 0.6f;
+    public const float BoardScoreFont = 0.22f;
+    public static readonly Vector2 BoardTileShadow = new(0.04f, -0.06f);
+
+    // Rack slots are a seventh and a half of the canvas wide, as the rack layout sets them at the match start.
+    public const float RackSlot = 1080f / 7.5f;
+    public const float RackTileInset = 14f;
+    public const float RackCorner = 16f;
+    public const float RackLetterFont = 80f;
+    public const float RackScoreFont = 30f;
+    public const float RackCentreY = 300f;
+    public const float TrayHeight = 176f;
+
+    public const float ButtonBarBottom = 16f;
+    public const float ButtonBarHeight = 144f;
+    public const float ButtonHeight = 112f;
+    public const float ButtonFont = 36f;
+    public const float ButtonCorner = 22f;
+
+    public const float SeatCardTop = 40f;
+    public const float SeatCardWidth = 246f;
+    public const float SeatCardHeight = 170f;
+    public const float SeatNameFont = 30f;
+    public const float SeatScoreFont = 64f;
+    public const float InfoRowTop = 250f;
+    public const float InfoFont = 38f;
+
+    public const float DialogWidth = 900f;
+    public const float DialogCorner = 30f;
+    public const float DialogFont = 44f;
+    public const float TitleFont = 72f;
+}

@@ -1,0 +1,13 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// One letter button of the joker chooser; its caption is the letter it gives the joker.
+public sealed class JokerLetter : Component
+{
+    public string _letter = "";
+
+    protected override void OnStart() => _letter = Object.GetComponentInChildren<Label>()!.Text;
+
+    protected override void OnClicked() => GameController.data!.ApplyJokerTile(_letter);
+}

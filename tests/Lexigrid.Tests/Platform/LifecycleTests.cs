@@ -1,0 +1,148 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid.Tests.Platform;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void Creation_steps_run_after_the_build_and_before_any_scene_start()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            var first = engine.CreateObject("first").AddComponent<Probe>();
+            first.Journal = journal;
+            first.Label = "a";
+            var second = engine.CreateObject("second").AddComponent<Probe>();
+            second.Journal = journal;
+            second.Label = "b";
+            // Fields wired after AddComponent are already set when the creation step runs.
+            journal.Add("built");
+        });
+
+        host.Load("Scene");
+
+        Assert.Equal(["built", "a:create", "b:create", "a:start", "b:start"], journal.Take(5));
+        Assert.Equal(["a:update", "b:update"], journal.Skip(5).Where(j => j.EndsWith("update")));
+    }
+
+    [Fact]
+    public void A_hidden_object_gets_no_calls_until_it_is_shown_and_then_is_created_first()
+    {
+        var journal = new List<string>();
+        SceneObject? parent = null;
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            parent = engine.CreateObject("parent");
+            parent.Hide();
+            var probe = engine.CreateObject("child", parent).AddComponent<Probe>();
+            probe.Journal = journal;
+        });
+        host.Load("Scene");
+        host.Step(5);
+        Assert.Empty(journal);
+
+        parent!.Show();
+        Assert.Equal(["probe:create"], journal);
+        host.Step();
+        Assert.Equal(["probe:create", "probe:start"], journal.Take(2));
+        Assert.Contains("probe:update", journal);
+
+        journal.Clear();
+        parent.Hide();
+        host.Step(3);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Fixed_steps_catch_up_with_the_frame_time_at_a_fixed_length()
+    {
+        var journal = new List<string>();
+        float? seen = null;
+        using var host = new HeadlessHost(frameTime: 0.05);
+        host.Register("Scene", engine =>
+        {
+            var probe = engine.CreateObject("p").AddComponent<Probe>();
+            probe.Journal = journal;
+        });
+        host.Load("Scene");
+        journal.Clear();
+        host.Step(4);
+
+        // 0.2 s of frames holds ten fixed steps of 0.02 s.
+        Assert.Equal(10, journal.Count(j => j == "probe:fixed"));
+        seen = host.Engine.Time.DeltaTime;
+        Assert.Equal(0.05f, seen.Value, 5);
+    }
+
+    [Fact]
+    public void Loading_a_scene_destroys_the_old_objects_except_those_kept()
+    {
+        SceneObject? kept = null;
+        SceneObject? dropped = null;
+        using var host = new HeadlessHost();
+        host.Register("One", engine =>
+        {
+            kept = engine.CreateObject("music");
+            kept.Tag = "BackgroundMusic";
+            engine.KeepAcrossScenes(kept);
+            dropped = engine.CreateObject("board");
+        });
+        host.Register("Two", engine => engine.CreateObject("menu"));
+        host.Load("One");
+        host.Load("Two");
+
+        Assert.Equal("Two", host.Engine.Scenes.ActiveName);
+        Assert.True(dropped!.IsGone);
+        Assert.False(kept!.IsGone);
+        Assert.Single(host.Engine.FindObjectsWithTag("BackgroundMusic"));
+        Assert.NotNull(host.Engine.FindObject("menu"));
+        Assert.Null(host.Engine.FindObject("board"));
+    }
+
+    [Fact]
+    public void A_destroyed_object_leaves_queries_at_once_and_the_scene_at_the_end_of_the_frame()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? tile = null;
+        host.Register("Scene", engine =>
+        {
+            tile = engine.CreateObject("tile");
+            tile.Tag = "BoardTile";
+            engine.CreateObject("letter", tile).AddComponent<TextMesh>();
+        });
+        host.Load("Scene");
+
+        host.Engine.Destroy(tile!);
+
+        Assert.Empty(host.Engine.FindObjectsWithTag("BoardTile"));
+        Assert.Null(host.Engine.FindComponent<TextMesh>());
+        host.Step();
+        Assert.DoesNotContain(tile!, host.Engine.Roots);
+    }
+
+    [Fact]
+    public void Components_are_found_in_hierarchy_order_shown_only_unless_asked()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? root = null;
+        host.Register("Scene", engine =>
+        {
+            root = engine.CreateObject("root");
+            var a = engine.CreateObject("a", root);
+            a.AddComponent<TextMesh>().Text = "a";
+            var b = engine.CreateObject("b", root);
+            b.AddComponent<TextMesh>().Text = "b";
+            engine.CreateObject("a1", a).AddComponent<TextMesh>().Text = "a1";
+            b.Hide();
+        });
+        host.Load("Scene");
+
+        Assert.Equal(["a", "a1"], root!.GetComponentsInChildren<TextMesh>().Select(t => t.Text));
+        Assert.Equal(["a", "a1", "b"], root.GetComponentsInChildren<TextMesh>(includeHidden: true).Select(t => t.Text));
+        root.Children[0].MoveToLast();
+        Assert.Equal(["b", "a", "a1"], root.GetComponentsInChildren<TextMesh>(includeHidden: true).Select(t => t.Text));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid.Tests.Platform;
+
+public sealed class PointerTests
+{
+    // A 1080 x 1920 screen with a camera of size 8: 120 pixels to a world unit, the origin at the screen's centre.
+    private static readonly Vector2 _centre = new(540, 960);
+
+    [Fact]
+    public void A_press_drags_every_held_frame_and_releases_wherever_the_pointer_is()
+    {
+        var (host, probe) = SceneWithBox();
+        using var _ = host;
+
+        host.Press(_centre);
+        host.Step(2);
+        host.MoveTo(_centre + new Vector2(500, 0));
+        host.Release(new Vector2(10, 10));
+
+        Assert.Equal(["box:pressed", "box:dragged", "box:dragged", "box:dragged", "box:released"], PointerCalls(probe));
+    }
+
+    [Fact]
+    public void A_handler_that_hides_its_own_object_ends_the_calls()
+    {
+        var (host, probe) = SceneWithBox();
+        using var _ = host;
+        probe.HideOnPress = true;
+
+        host.Press(_centre);
+        host.Step(2);
+        host.Release(_centre);
+
+        Assert.Equal(["box:pressed"], PointerCalls(probe));
+    }
+
+    [Fact]
+    public void Hidden_objects_are_not_hit_and_the_nearest_collider_wins()
+    {
+        var journal = new List<string>();
+        SceneObject? near = null;
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            AddCamera(engine);
+            foreach (var (name, z) in new[] { ("far", 0f), ("near", -0.1f) })
+            {
+                var box = engine.CreateObject(name);
+                box.LocalPosition = new Vector3(0, 0, z);
+                box.AddComponent<BoxCollider>();
+                var probe = box.AddComponent<Probe>();
+                probe.Journal = journal;
+                probe.Label = name;
+                if (name == "near")
+                {
+                    near = box;
+                }
+            }
+        });
+        host.Load("Scene");
+
+        host.Click(_centre);
+        near!.Hide();
+        host.Click(_centre);
+
+        Assert.Equal(["near:pressed", "near:released", "far:pressed", "far:released"], journal.Where(j => j.EndsWith("pressed") || j.EndsWith("released")));
+    }
+
+    [Fact]
+    public void A_button_is_clicked_on_release_over_it_and_not_when_the_pointer_leaves()
+    {
+        var clicks = 0;
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            AddCamera(engine);
+            var canvas = engine.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var button = engine.CreateObject("apply", canvas);
+            var rect = button.AddComponent<RectLayout>();
+            rect.Size = new Vector2(200, 100);
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().Clicked = () => clicks++;
+        });
+        host.Load("Scene");
+
+        host.Click(_centre);
+        host.Press(_centre);
+        host.MoveTo(new Vector2(10, 10));
+        host.Release(new Vector2(10, 10));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void User_interface_in_front_keeps_the_press_from_the_world_below()
+    {
+        var (host, probe) = SceneWithBox();
+        using var _ = host;
+        var canvas = host.Engine.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = host.Engine.CreateObject("panel", canvas);
+        panel.AddComponent<RectLayout>().Size = new Vector2(400, 400);
+        panel.AddComponent<Image>();
+
+        host.Click(_centre);
+        panel.Hide();
+        host.Click(_centre);
+
+        Assert.Equal(["box:pressed", "box:released"], PointerCalls(probe));
+    }
+
+    internal static void AddCamera(Engine engine, float size = 8f)
+    {
+        var camera = engine.CreateObject("camera");
+        camera.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().OrthographicSize = size;
+    }
+
+    private static (HeadlessHost Host, Probe Probe) SceneWithBox()
+    {
+        var host = new HeadlessHost();
+        Probe? probe = null;
+        host.Register("Scene", engine =>
+        {
+            AddCamera(engine);
+            var box = engine.CreateObject("box");
+            box.AddComponent<BoxCollider>().Size = new Vector2(2, 2);
+            probe = box.AddComponent<Probe>();
+            probe.Label = "box";
+        });
+        host.Load("Scene");
+        return (host, probe!);
+    }
+
+    private static List<string> PointerCalls(Probe probe) =>
+        probe.Journal.Where(j => j.EndsWith("pressed") || j.EndsWith("dragged") || j.EndsWith("released")).ToList();
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Lexigrid.Platform;
+
+namespace Lexigrid.Tests.Match;
+
+// A real game scene in the headless host, played through its buttons and by dragging rack tiles onto squares.
+// The dealt letters are random; a test that needs a word gives the current rack the letters it wants.
+internal sealed class GameTable : IDisposable
+{
+    public GameTable(string scene = "2Player", int? players = null, int seed = 1)
+    {
+        GameController.data = null;
+        Alphabet.data = null;
+        SoundController.data = null;
+        wordDictionary.data = null;
+        MainMenuManager.playersCount = players ?? (scene == "GamePlay" ? 2 : scene[0] - '0');
+        Host = new HeadlessHost(1080, 1920, seed);
+        GameScenes.Register(Host.Engine.Scenes);
+        Host.Load(scene);
+        Controller = Host.Engine.FindComponent<GameController>()!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameController Controller { get; private set; }
+
+    public Alphabet Bag => Alphabet.data!;
+
+    public List<UITile> Rack => Controller.UITiles.Select(tile => tile.GetComponent<UITile>()!).ToList();
+
+    public GameController.PlayerData Seat(int n) => Controller.players[n - 1];
+
+    public BoardSlot SlotAt(int id) => Controller.BoardSlots[id].GetComponent<BoardSlot>()!;
+
+    public string AlertText => Controller.ErrorAlert.GetComponentInChildren<Label>()!.Text;
+
+    // Loads another game scene in the same run, as the menu would.
+    public void LoadScene(string scene, int players)
+    {
+        MainMenuManager.playersCount = players;
+        Host.Load(scene);
+        Controller = Host.Engine.FindComponent<GameController>()!;
+    }
+
+    // The current rack's first tiles get these letters, with their scores from the distribution.
+    public void GiveLetters(string letters)
+    {
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var tile = Rack[i];
+            var letter = letters[i].ToString();
+            var score = Bag.GetLetterScore(letter);
+            tile.letterString.Text = letter;
+            tile.letterScore.Text = score.ToString(CultureInfo.InvariantCulture);
+            var board = tile.boardTile!;
+            var boardTile = board.GetComponent<BoardTile>()!;
+            boardTile.letter = letter;
+            boardTile.score = score;
+            board.GetComponentsInChildren<TextMesh>(includeHidden: true)[0].Text = letter;
+        }
+    }
+
+    // Drags rack tiles with these letters onto the squares from firstId on, rightwards (step 1) or down (15).
+    public void Place(string letters, int firstId, int step = 1)
+    {
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var tile = Rack.First(t => t.Object.ActiveSelf && t.letterString.Text == letters[i].ToString());
+            Host.Drag(Host.ScreenPointOf(tile), Host.ScreenPointOf(Controller.BoardSlots[firstId + (i * step)]));
+            Host.StepSeconds(0.3);
+        }
+    }
+
+    // Gives the current seat the letters, places them, applies and confirms, and waits for the next turn.
+    public void PlayWord(string word, int firstId, int step = 1)
+    {
+        GiveLetters(word);
+        Place(word, firstId, step);
+        Click("Apply");
+        Click("Yes");
+        Host.StepSeconds(0.4);
+    }
+
+    public void Skip()
+    {
+        Click("Skip");
+        Click("Yes");
+        Host.StepSeconds(0.4);
+    }
+
+    public void Click(string name) => Host.Click(Host.ScreenPointOf(Host.Engine.FindObject(name)!));
+
+    public void Dispose() => Host.Dispose();
+}
