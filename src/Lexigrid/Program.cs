@@ -134,7 +134,7 @@ public static partial class Program
     }
 
     // "2Player" to "4Player" are the match for that many players.
-    private static int? PlayerCountOf(string scene) =>
+    internal static int? PlayerCountOf(string scene) =>
         GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
     private static PixelSize? ParseSize(ArgumentResult result)

@@ -39,6 +39,17 @@ public sealed class ProgramStartTests
         }
     }
 
+    // Starting in a match scene sets the player count as the menu would.
+    [Theory]
+    [InlineData("2Player", 2)]
+    [InlineData("3Player", 3)]
+    [InlineData("4Player", 4)]
+    [InlineData("5Player", null)]
+    [InlineData("GamePlay", null)]
+    [InlineData("WindowCheck", null)]
+    public void A_match_scene_names_its_player_count(string scene, int? players) =>
+        Assert.Equal(players, Program.PlayerCountOf(scene));
+
     [Fact]
     public void Help_lists_every_option()
     {
