@@ -32,6 +32,15 @@ public static partial class Program
             }
         });
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file", HelpName = "FILE" };
+
+        // Raylib picks the image format by the file's extension.
+        screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError("--screenshot needs a file name ending in .png.");
+            }
+        });
         var record = new Option<string?>("--record") { Description = "Write every input event to this file", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play the input of a recorded file instead of live input, 1/60 s a frame", HelpName = "FILE" };
         var root = new RootCommand("LEXIGRID, a crossword-style word game for 2 to 4 players sharing one screen")
@@ -57,6 +66,7 @@ public static partial class Program
         scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
     }
 
+    // Everything the command line names is checked before the window opens, so a mistake costs no window.
     private static int Run(LaunchOptions options)
     {
         var catalogue = new SceneRegistry();
@@ -64,8 +74,7 @@ public static partial class Program
         var startScene = options.Scene ?? catalogue.Names.FirstOrDefault();
         if (startScene is null || !catalogue.Contains(startScene))
         {
-            Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}");
-            return 2;
+            return Fail($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}", 2);
         }
 
         InputScript? script = null;
@@ -77,21 +86,37 @@ public static partial class Program
             }
             catch (InputScriptException e)
             {
-                Console.Error.WriteLine($"{replayPath}: {e.Message}");
-                return 2;
+                return Fail($"{replayPath}: {e.Message}", 2);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"The input file {replayPath} could not be read: {e.Message}");
-                return 2;
+                return Fail($"The input file {replayPath} could not be read: {e.Message}", 2);
             }
         }
 
-        if (PlayerCountOf(startScene) is { } players)
+        StreamWriter? recording;
+        try
         {
-            MainMenuManager.playersCount = players;
+            recording = options.Record is null ? null : new StreamWriter(options.Record);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"The input file {options.Record} could not be written: {e.Message}", 2);
         }
 
+        using (recording)
+        {
+            if (PlayerCountOf(startScene) is { } players)
+            {
+                MainMenuManager.playersCount = players;
+            }
+
+            return Play(options, startScene, script, recording);
+        }
+    }
+
+    private static int Play(LaunchOptions options, string startScene, InputScript? script, StreamWriter? recording)
+    {
         Engine? engine = null;
         RaylibBackend backend;
         try
@@ -101,11 +126,9 @@ public static partial class Program
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"{Title} needs a graphical display: {e.Message}");
-            return 1;
+            return Fail($"{Title} needs a graphical display: {e.Message}", 1);
         }
 
-        using var recording = options.Record is null ? null : new StreamWriter(options.Record);
         engine = new Engine(backend, new EngineOptions
         {
             Seed = options.Seed,
@@ -126,11 +149,24 @@ public static partial class Program
 
             if (options.Screenshot is { } screenshotPath && engine.Time.FrameCount > 0)
             {
-                backend.SaveScreenshot(screenshotPath);
+                try
+                {
+                    backend.SaveScreenshot(screenshotPath);
+                }
+                catch (IOException e)
+                {
+                    return Fail(e.Message, 1);
+                }
             }
         }
 
         return 0;
+    }
+
+    private static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine(message);
+        return code;
     }
 
     // "2Player" to "4Player" are the match for that many players.
