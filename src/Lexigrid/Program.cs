@@ -128,6 +128,10 @@ public static partial class Program
         {
             return Fail($"{Title} needs a graphical display: {e.Message}", 1);
         }
+        catch (FileNotFoundException e)
+        {
+            return Fail(e.Message, 1);
+        }
 
         engine = new Engine(backend, new EngineOptions
         {
