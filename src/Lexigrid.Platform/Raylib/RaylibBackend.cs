@@ -37,8 +37,10 @@ public sealed class RaylibBackend : IBackend
 
         using (display)
         {
+            // No multisampling is asked for: boxes smooth their own edges, and a driver without it must not stop
+            // the window from opening.
             SetTraceLogLevel(TraceLogLevel.Error);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
             InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
         }
 
