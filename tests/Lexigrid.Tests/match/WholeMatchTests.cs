@@ -18,6 +18,10 @@ public sealed class WholeMatchTests : IDisposable
 
     private string AlertText => Controller.ErrorAlert.GetComponentInChildren<Label>()!.Text;
 
+    // The texts of the last frame drawn: what the players see.
+    private List<string> OnScreen =>
+        Host.Backend.LastFrame!.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
+
     public void Dispose()
     {
         _table?.Dispose();
@@ -43,6 +47,7 @@ public sealed class WholeMatchTests : IDisposable
         Apply();
         Assert.False(Controller.confirmationDialog.IsShown);
         Assert.Equal("TILES SHOULD BE IN 1 LINE!", AlertText);
+        Assert.Contains(AlertText, OnScreen);
         CloseAlert();
 
         // The L goes from its square to the end of the row, then the whole move back to the rack.
@@ -80,6 +85,7 @@ public sealed class WholeMatchTests : IDisposable
         Assert.Equal("APPLY 'GOX' for 11 scores?", Controller.confirmationDialogTxt.Text);
         Confirm();
         Assert.Equal("INCORRECT WORDS: \r\nGOX ", AlertText);
+        Assert.Contains(AlertText, OnScreen);
         Assert.Equal("0", Controller.players[1].scoreTxt.Text);
         CloseAlert();
 
@@ -124,6 +130,7 @@ public sealed class WholeMatchTests : IDisposable
         GiveUp();
         Assert.True(Controller.GameOverUI.IsShown);
         Assert.Equal("PLAYER\n1\nWINS!", Controller.gameOverText.Text);
+        Assert.Contains(Controller.gameOverText.Text, OnScreen);
         Assert.Equal(["80", "9"], Controller.players.Take(2).Select(seat => seat.scoreTxt.Text));
         Assert.True(_table.SlotAt(139).free);
         Assert.Equal(84, Alphabet.data!.LettersFeed.Count);
@@ -158,6 +165,7 @@ public sealed class WholeMatchTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 1, 2, 3, 4, 1, 2], shown);
         Assert.True(Controller.GameOverUI.IsShown);
         Assert.Equal("PLAYER 2 WINS!", Controller.gameOverText.Text);
+        Assert.Contains(Controller.gameOverText.Text, OnScreen);
     }
 
     private void Start(string scene)
@@ -170,6 +178,7 @@ public sealed class WholeMatchTests : IDisposable
     private int AssertTurn(int seat, string label)
     {
         Assert.Equal(label, Controller.currentPlayerTxt.Text);
+        Assert.Contains(label, OnScreen);
         Assert.Equal(Enumerable.Range(1, 4).Select(n => n == seat), Controller.players.Select(p => p.UILettersPanel.IsShown));
         return seat;
     }
@@ -219,6 +228,7 @@ public sealed class WholeMatchTests : IDisposable
 
     private void Confirm()
     {
+        Assert.Contains(Controller.confirmationDialogTxt.Text, OnScreen);
         Press(Controller.confirmationDialog, "Yes");
         Assert.False(Controller.confirmationDialog.IsShown);
         Check($"confirming {Controller.confirmationID}");
