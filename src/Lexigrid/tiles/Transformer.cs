@@ -112,6 +112,12 @@ public sealed class Transformer : Component
 
     private static float Ease(float current, float duration) => MathF.Sin(current / duration * 3.1415927f * 0.5f);
 
+    // At the top of the curve the value is the target itself: from + (to - from) × 1 can miss it by a rounding
+    // step, which would leave a tile a hair off its slot.
+    private static Vector3 Toward(Vector3 from, Vector3 to, float a) => a >= 1f ? to : from + ((to - from) * Math.Max(a, 0f));
+
+    private static Vector2 Toward(Vector2 from, Vector2 to, float a) => a >= 1f ? to : from + ((to - from) * Math.Max(a, 0f));
+
     private void StartPosition(Vector3 targetPos, float time)
     {
         p_lerpTime = time;
@@ -135,7 +141,7 @@ public sealed class Transformer : Component
     private void updatePosition()
     {
         var a = AdvancePositionTimer();
-        Object.Position = fromPos + ((toPos - fromPos) * Math.Clamp(a, 0f, 1f));
+        Object.Position = Toward(fromPos, toPos, a);
         if (AtPositionEnd(a))
         {
             needMove = false;
@@ -145,7 +151,7 @@ public sealed class Transformer : Component
     private void updateRectPosition()
     {
         var a = AdvancePositionTimer();
-        Object.Rect!.AnchoredPosition = fromRectPos + ((toRectPos - fromRectPos) * Math.Clamp(a, 0f, 1f));
+        Object.Rect!.AnchoredPosition = Toward(fromRectPos, toRectPos, a);
         if (AtPositionEnd(a))
         {
             needMoveUI = false;
@@ -179,7 +185,7 @@ public sealed class Transformer : Component
         }
 
         var f = s_currentLerpTime / s_lerpTime;
-        Object.LocalScale = fromScale + ((toScale - fromScale) * Math.Clamp(f, 0f, 1f));
+        Object.LocalScale = Toward(fromScale, toScale, f);
         if (f > 0f && f < 1f)
         {
             return;

@@ -7,14 +7,14 @@ namespace Lexigrid.Tests.Tiles;
 // points, and a check that the rack is in order.
 internal sealed class MatchTable : IDisposable
 {
-    public MatchTable(string scene = "2Player", int seed = 1)
+    public MatchTable(string scene = "2Player", int seed = 1, string? assetsDirectory = null)
     {
         GameController.data = null;
         Alphabet.data = null;
         SoundController.data = null;
         wordDictionary.data = null;
         MainMenuManager.playersCount = scene == "GamePlay" ? 2 : scene[0] - '0';
-        Host = new HeadlessHost(1080, 1920, seed);
+        Host = new HeadlessHost(1080, 1920, seed, assetsDirectory: assetsDirectory);
         GameScenes.Register(Host.Engine.Scenes);
         Host.Load(scene);
         Controller = GameController.data!;

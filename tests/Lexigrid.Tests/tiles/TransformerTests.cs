@@ -107,6 +107,27 @@ public sealed class TransformerTests : IDisposable
         Assert.Equal(0, _element.m_currentCount);
     }
 
+    // A glide interrupted mid-way starts the next from a fractional point; float arithmetic on the way must not
+    // leave the tile a hair off its slot, or the slot and the tile no longer agree on where it sits.
+    [Theory]
+    [InlineData(258.3923f, 190.48257f, -288f, 0f)]
+    [InlineData(-436.24435f, 276.09332f, 432f, 0f)]
+    [InlineData(-187.30971f, 76.98675f, 144f, 0f)]
+    [InlineData(91.85696f, 222.90948f, -432f, 0f)]
+    public void Every_glide_ends_exactly_on_its_target_whatever_point_it_starts_from(float fromX, float fromY, float toX, float toY)
+    {
+        _element.Object.Rect!.AnchoredPosition = new Vector2(fromX, fromY);
+        _world.Object.Position = new Vector3(fromY, fromX, 0f);
+        var target = new Vector2(toX, toY);
+        _element.MoveUI(target, 0.25f);
+        _world.Move(new Vector3(toY, toX, 0f), 0.25f, pingPong: false);
+
+        _host.Step(20);
+
+        Assert.Equal(target, Anchored);
+        Assert.Equal(new Vector3(toY, toX, 0f), _world.Object.Position);
+    }
+
     [Fact]
     public void A_second_MoveUI_restarts_from_where_the_element_is_now()
     {
