@@ -38,7 +38,7 @@ public sealed class WindowCheckTests
                 game.WaitForLine("WindowCheck: ready");
                 var window = xdo.FindWindow("LEXIGRID");
                 xdo.Run("windowsize", window, $"{WindowWidth}", $"{WindowHeight}");
-                WaitForRecordedLine(recording, $" size {WindowWidth} {WindowHeight}");
+                RecordingFile.WaitFor(recording, $" size {WindowWidth} {WindowHeight}");
 
                 // Escape is the game's back key, not the window's: the window takes the input after it.
                 xdo.Run("mousemove", "--window", window, $"{WindowWidth / 2}", "20", "key", "a", "Escape");
@@ -62,14 +62,14 @@ public sealed class WindowCheckTests
 
             var picture = PngImage.Read(played);
             Assert.Equal((WindowWidth, WindowHeight), (picture.Width, picture.Height));
-            AssertColor(picture, new Vector2(10, WindowHeight / 2), _surround, "beside the portrait area");
-            AssertColor(picture, new Vector2(WindowWidth - 10, WindowHeight / 2), _surround, "beside the portrait area");
-            AssertColor(picture, button - new Vector2(ButtonHalfWidth() * 0.8f, 0f), WindowCheckScene.ClickedColor, "on the clicked button");
+            PictureAssert.Color(picture, new Vector2(10, WindowHeight / 2), _surround, "beside the portrait area");
+            PictureAssert.Color(picture, new Vector2(WindowWidth - 10, WindowHeight / 2), _surround, "beside the portrait area");
+            PictureAssert.Color(picture, button - new Vector2(ButtonHalfWidth() * 0.8f, 0f), WindowCheckScene.ClickedColor, "on the clicked button");
 
             // A point of the tile clear of its letter: where the tile was, the board shows; where it went, the tile.
             var corner = new Vector2(-0.35f, -0.35f) * WindowCheckScene.TileSize * PixelsPerUnit;
-            AssertColor(picture, tileFrom + corner, WindowCheckScene.Board, "where the tile was");
-            AssertColor(picture, tileTo + corner, WindowCheckScene.TileColor, "where the tile was dragged");
+            PictureAssert.Color(picture, tileFrom + corner, WindowCheckScene.Board, "where the tile was");
+            PictureAssert.Color(picture, tileTo + corner, WindowCheckScene.TileColor, "where the tile was dragged");
 
             // An ALSA configuration without devices: no sound card.
             var noSound = Path.Combine(folder, "no-sound.conf");
@@ -118,26 +118,6 @@ public sealed class WindowCheckTests
                 // A desktop's sound server would be found before ALSA.
                 ["PULSE_SERVER"] = "unix:/nonexistent",
             });
-    }
-
-    private static void WaitForRecordedLine(string recording, string part)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!File.Exists(recording) || !File.ReadAllText(recording).Contains(part, StringComparison.Ordinal))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\".");
-            Thread.Sleep(50);
-        }
-    }
-
-    private static void AssertColor(PngImage picture, Vector2 at, Rgba expected, string where) =>
-        AssertColor(picture, at, ((int)MathF.Round(expected.R * 255), (int)MathF.Round(expected.G * 255), (int)MathF.Round(expected.B * 255)), where);
-
-    private static void AssertColor(PngImage picture, Vector2 at, (int R, int G, int B) expected, string where)
-    {
-        var actual = picture[(int)at.X, (int)at.Y];
-        var close = Math.Abs(actual.R - expected.R) <= 6 && Math.Abs(actual.G - expected.G) <= 6 && Math.Abs(actual.B - expected.B) <= 6;
-        Assert.True(close, $"At ({at.X:0}, {at.Y:0}), {where}, the colour is {actual}, not {expected}.");
     }
 
     private static void AssertSamePicture(PngImage expected, PngImage actual)
