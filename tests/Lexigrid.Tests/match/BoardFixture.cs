@@ -7,19 +7,6 @@ namespace Lexigrid.Tests.Match;
 // a hidden object, so its scene start (the deal) never runs: tests put tiles on squares and call its operations.
 public sealed class BoardFixture : IDisposable
 {
-    // Rows 1 to 8 of the premium layout; rows 9 to 15 mirror rows 7 to 1.
-    private static readonly string[] TopRows =
-    [
-        "TW .  .  DL .  .  .  TW .  .  .  DL .  .  TW",
-        ".  DW .  .  .  TL .  .  .  TL .  .  .  DW .",
-        ".  .  DW .  .  .  DL .  DL .  .  .  DW .  .",
-        "DL .  .  DW .  .  .  DL .  .  .  DW .  .  DL",
-        ".  .  .  .  DW .  .  .  .  .  DW .  .  .  .",
-        ".  TL .  .  .  TL .  .  .  TL .  .  .  TL .",
-        ".  .  DL .  .  .  DL .  DL .  .  .  DL .  .",
-        "TW .  .  DL .  .  .  DW .  .  .  DL .  .  TW",
-    ];
-
     public BoardFixture(string sceneName = "Board")
     {
         Host.Register(sceneName, Build);
@@ -31,15 +18,6 @@ public sealed class BoardFixture : IDisposable
     public GameController Controller { get; private set; } = null!;
 
     public SceneObject Preview { get; private set; } = null!;
-
-    // The label of every square, by slot id: "TW", "TL", "DW", "DL" or "" for a plain square.
-    public static string LabelOf(int id)
-    {
-        var row = id / 15;
-        var cells = TopRows[row < 8 ? row : 14 - row].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var cell = cells[id % 15];
-        return cell == "." ? "" : cell;
-    }
 
     public BoardSlot Slot(int id) => Controller.BoardSlots[id].GetComponent<BoardSlot>()!;
 
@@ -82,7 +60,7 @@ public sealed class BoardFixture : IDisposable
             square.Layer = 9;
             square.AddComponent<BoxCollider>();
             square.AddComponent<BoardSlot>();
-            if (LabelOf(id) is { Length: > 0 } label)
+            if (PremiumLayout.LabelOf(id) is { Length: > 0 } label)
             {
                 engine.CreateObject("Label", square).AddComponent<TextMesh>().Text = label;
             }

@@ -41,7 +41,7 @@ public sealed class BoardGridTests : IDisposable
         for (var id = 0; id < 225; id++)
         {
             var slot = _board.Slot(id);
-            var (letter, word) = BoardFixture.LabelOf(id) switch
+            var (letter, word) = PremiumLayout.LabelOf(id) switch
             {
                 "TW" => (1f, 3f),
                 "DW" => (1f, 2f),
