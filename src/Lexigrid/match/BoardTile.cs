@@ -17,7 +17,7 @@ public sealed class BoardTile : Component
     protected override void OnDragged()
     {
         var controller = GameController.data!;
-        if (completed || controller.paused || controller.switchPending)
+        if (completed || controller.paused || controller.TilesLocked)
         {
             return;
         }

@@ -49,6 +49,7 @@ public partial class GameController
         }
 
         currentPlayer = 0;
+        matchOver = false;
         addedWords = new List<string>();
 
         // The bag size of the last match's final check would be compared with this match's full bag, and a

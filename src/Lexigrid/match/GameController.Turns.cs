@@ -19,7 +19,11 @@ public partial class GameController
 
     // A turn has ended and the switch is on its way, or the joker chooser waits for a letter: nothing may end
     // the turn now (the exchange asks this too).
-    internal bool TurnEndingBlocked => switchPending || SelectJokerLetter.ActiveSelf;
+    internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf;
+
+    // Between the end of a turn and the next seat's turn, and after the match, the tiles stay put: a tile pressed
+    // just before the end would otherwise follow the pointer once the end panel shows and land behind it.
+    internal bool TilesLocked => switchPending || matchOver;
 
     public void SwitchPlayer()
     {
@@ -148,6 +152,7 @@ public partial class GameController
 
     public void GameOver()
     {
+        matchOver = true;
         SoundController.data?.playFinish();
         var seats = Enumerable.Range(1, players.Count).Where(n => players[n - 1].active).ToList();
         GameOverUI.Show();

@@ -62,6 +62,9 @@ public partial class GameController : Component
     // A turn switch is scheduled and has not run yet: nothing may end the turn again or move a tile meanwhile.
     internal bool switchPending;
 
+    // The end panel names the winner: no turn ends and no tile moves any more.
+    internal bool matchOver;
+
     public SceneObject ExitDialogBox = null!;
 
     // The current seat's score label stands out in this colour; the other seats' labels show scoreTxtColor.

@@ -142,7 +142,7 @@ public sealed class UITile : Component
 
     protected override void OnPressed()
     {
-        if (GC.paused || GC.switchPending)
+        if (GC.paused || GC.TilesLocked)
         {
             return;
         }
@@ -155,7 +155,7 @@ public sealed class UITile : Component
 
     protected override void OnDragged()
     {
-        if (!GC.paused && !GC.switchPending)
+        if (!GC.paused && !GC.TilesLocked)
         {
             dragging = true;
         }
@@ -169,7 +169,7 @@ public sealed class UITile : Component
             return;
         }
 
-        if (GC.paused || GC.switchPending)
+        if (GC.paused || GC.TilesLocked)
         {
             return;
         }

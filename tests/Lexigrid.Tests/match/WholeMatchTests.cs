@@ -168,6 +168,37 @@ public sealed class WholeMatchTests : IDisposable
         Assert.Contains(Controller.gameOverText.Text, OnScreen);
     }
 
+    // The player reaches for a tile while the last turn's switch is on its way and holds it past the end of the
+    // match: the tile stays in the rack, and no letter lands on the board behind the end panel.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tile_held_as_the_match_ends_stays_in_the_rack(bool giveUp)
+    {
+        Start("2Player");
+        if (!giveUp)
+        {
+            Skip();
+            Skip();
+            Skip();
+        }
+
+        Press(Controller.GameUI, giveUp ? "GiveUp" : "Skip");
+        Confirm();
+        var tile = FirstRackTile();
+        Host.StepSeconds(0.1);
+        Host.Press(Host.ScreenPointOf(tile));
+        Host.StepSeconds(0.8);
+        Assert.True(Controller.GameOverUI.IsShown);
+
+        var square = Host.ScreenPointOf(_table.Square(112));
+        Host.MoveTo(square);
+        Host.Release(square);
+        Settle("a drag begun as the match ended");
+        Assert.True(_table.SlotAt(112).free);
+        Assert.True(tile.Object.IsShown);
+    }
+
     private void Start(string scene)
     {
         _table = new MatchTable(scene, seed: 1, assetsDirectory: _words.Path);
