@@ -18,7 +18,7 @@ public partial class GameController
     ];
 
     // A turn has ended and the switch is on its way, or the joker chooser waits for a letter: nothing may end
-    // the turn now (the exchange asks this too).
+    // the turn now.
     internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf;
 
     // Between the end of a turn and the next seat's turn, and after the match, the tiles stay put: a tile pressed

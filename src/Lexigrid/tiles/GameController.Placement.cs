@@ -95,7 +95,7 @@ public partial class GameController
 
     public void ShuffleUITiles()
     {
-        // Raised exchange marks and the tiles behind an open pop-up stay where they are.
+        // The tiles behind an open pop-up stay where they are.
         if (paused)
         {
             return;
