@@ -65,9 +65,26 @@ public sealed class RectLayout : Component
         }
     }
 
+    // The canvas this element stands on, if it stands on one.
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var o = Object.Parent; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Canvas>() is { } canvas)
+                {
+                    return canvas;
+                }
+            }
+
+            return null;
+        }
+    }
+
     public Vector3 WorldPivot
     {
-        get => Engine.Ui.CanvasToWorld(CanvasPivot, PlaneDistance);
+        get => Engine.Ui.CanvasToWorld(CanvasPivot, Canvas?.PlaneDistance ?? 1f);
         set => CanvasPivot = Engine.Ui.WorldToCanvas(value);
     }
 
@@ -82,24 +99,6 @@ public sealed class RectLayout : Component
 
         var local = Vector2.Transform(point, toLocal) - LocalCenter - offset;
         return MathF.Abs(local.X) <= boxSize.X / 2f && MathF.Abs(local.Y) <= boxSize.Y / 2f;
-    }
-
-    private float PlaneDistance => CanvasOf?.PlaneDistance ?? 1f;
-
-    private Canvas? CanvasOf
-    {
-        get
-        {
-            for (var o = Object.Parent; o is not null; o = o.Parent)
-            {
-                if (o.GetComponent<Canvas>() is { } canvas)
-                {
-                    return canvas;
-                }
-            }
-
-            return null;
-        }
     }
 
     private Vector2 LocalCenter => (new Vector2(0.5f, 0.5f) - Pivot) * ActualSize;

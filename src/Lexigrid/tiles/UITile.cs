@@ -136,7 +136,7 @@ public sealed class UITile : Component
     protected override void OnStart()
     {
         transformer = Object.GetComponent<Transformer>()!;
-        uiZaxis = Engine.MainCamera!.Object.Position.Z + CanvasOf().PlaneDistance;
+        uiZaxis = Engine.MainCamera!.Object.Position.Z + Object.Rect!.Canvas!.PlaneDistance;
         GC = Engine.FindComponent<GameController>()!;
     }
 
@@ -283,18 +283,5 @@ public sealed class UITile : Component
         slot.GetComponent<UISlot>()!.UITile = Object;
         UISlot = slot;
         lastPosition = slot.Rect!.AnchoredPosition;
-    }
-
-    private Canvas CanvasOf()
-    {
-        for (var o = Object.Parent; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<Canvas>() is { } canvas)
-            {
-                return canvas;
-            }
-        }
-
-        throw new InvalidOperationException($"{Object.Name} is not on a canvas.");
     }
 }
