@@ -15,6 +15,10 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _components = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _pendingCreate = new();
+    private readonly List<Component> _pendingStart = new();
+
+    // Reused every step, so a frame does not copy the component list anew.
+    private readonly List<Component> _snapshot = new();
     private readonly List<SceneObject> _doomed = new();
     private readonly List<InputEvent> _events = new();
     private readonly List<RawTouch> _touches = new();
@@ -185,7 +189,7 @@ public sealed class Engine : IDisposable
         RunFixedSteps(seconds);
         Pointer.Dispatch();
         StartPending();
-        foreach (var component in _components.ToArray())
+        foreach (var component in Snapshot())
         {
             if (component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
             {
@@ -250,6 +254,7 @@ public sealed class Engine : IDisposable
             var component = _pendingCreate[index];
             _pendingCreate.RemoveAt(index);
             component.WasCreated = true;
+            _pendingStart.Add(component);
             component.OnCreate();
         }
     }
@@ -260,16 +265,26 @@ public sealed class Engine : IDisposable
         CreatePending();
     }
 
+    // Components created but not started wait here; those on hidden objects wait until they are shown.
     private void StartPending()
     {
-        foreach (var component in _components.ToArray())
+        _pendingStart.RemoveAll(c => c.IsDestroyed);
+        foreach (var component in _pendingStart.ToArray())
         {
-            if (component.WasCreated && !component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
+            if (!component.IsDestroyed && component.Object.IsShown)
             {
+                _pendingStart.Remove(component);
                 component.WasStarted = true;
                 component.OnStart();
             }
         }
+    }
+
+    private List<Component> Snapshot()
+    {
+        _snapshot.Clear();
+        _snapshot.AddRange(_components);
+        return _snapshot;
     }
 
     private void RunFixedSteps(double seconds)
@@ -282,7 +297,7 @@ public sealed class Engine : IDisposable
             while (_fixedAccumulator >= FrameClock.FixedStep - 1e-7)
             {
                 _fixedAccumulator -= FrameClock.FixedStep;
-                foreach (var component in _components.ToArray())
+                foreach (var component in Snapshot())
                 {
                     if (component.WasStarted && !component.IsDestroyed && component.Object.IsShown)
                     {
@@ -342,9 +357,11 @@ public sealed class Engine : IDisposable
             if (!root.SurvivesSceneLoad)
             {
                 root.MarkGone();
-                Remove(root);
+                root.DetachFromParent();
             }
         }
+
+        ForgetGone();
 
         Scenes.ActiveName = name;
         _building++;
@@ -360,18 +377,25 @@ public sealed class Engine : IDisposable
 
     private void RemoveDoomed()
     {
+        if (_doomed.Count == 0)
+        {
+            return;
+        }
+
         foreach (var doomed in _doomed)
         {
-            Remove(doomed);
+            doomed.DetachFromParent();
         }
 
         _doomed.Clear();
+        ForgetGone();
     }
 
-    private void Remove(SceneObject gone)
+    // Drops the components of objects that have gone from every list the engine keeps.
+    private void ForgetGone()
     {
-        gone.DetachFromParent();
         _components.RemoveAll(c => c.IsDestroyed);
+        _pendingStart.RemoveAll(c => c.IsDestroyed);
         _pendingCreate.RemoveAll(c => c.IsDestroyed);
         _cameras.RemoveAll(c => c.IsDestroyed);
         if (Ui.FocusedField is { IsDestroyed: true })
