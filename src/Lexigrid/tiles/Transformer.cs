@@ -38,9 +38,13 @@ public sealed class Transformer : Component
         this.pingPong = pingPong;
     }
 
+    // An impulse that interrupts one still on its way keeps that one's resting point, so the object never
+    // settles wherever the interrupted one happened to be (a turn's title half on screen, a shrunken badge).
     public void MoveImpulse(Vector3 targetPos, float time, int count)
     {
+        var rest = needMove && m_currentCount < m_count ? fromPos : Object.Position;
         StartPosition(targetPos, time);
+        fromPos = rest;
         m_count = count;
         m_currentCount = 0;
     }
@@ -57,7 +61,9 @@ public sealed class Transformer : Component
 
     public void MoveUIImpulse(Vector2 targetRectPos, float time, int count)
     {
+        var rest = needMoveUI && m_currentCount < m_count ? fromRectPos : Object.Rect!.AnchoredPosition;
         MoveUI(targetRectPos, time);
+        fromRectPos = rest;
         m_count = count;
         m_currentCount = 0;
     }
@@ -80,7 +86,9 @@ public sealed class Transformer : Component
 
     public void ScaleImpulse(Vector3 targetScale, float time, int count)
     {
+        var rest = needScale && s_currentCount < s_count ? fromScale : Object.LocalScale;
         StartScale(targetScale, time);
+        fromScale = rest;
         s_count = count;
         s_currentCount = 0;
     }

@@ -209,6 +209,28 @@ public sealed class TransformerTests : IDisposable
     }
 
     [Fact]
+    public void An_impulse_that_interrupts_another_still_comes_back_to_where_the_first_began()
+    {
+        // A turn's title is sent again while it is half way back, as when a player skips at once.
+        _element.MoveUIImpulse(Vector2.Zero, 1f, 1);
+        _host.StepSeconds(1.2);
+        _element.MoveUIImpulse(Vector2.Zero, 1f, 1);
+        _host.StepSeconds(2.2);
+        Assert.Equal(new Vector2(0, 1200), Anchored);
+
+        // The preview badge is hidden mid-pulse during a drag, and pulses again when the tile is dropped.
+        var badge = _world.Object;
+        _world.ScaleImpulse(new Vector3(0.6f, 0.6f, 1f), 0.15f, 1);
+        _host.Step(3);
+        badge.Hide();
+        _host.Step(3);
+        badge.Show();
+        _world.ScaleImpulse(new Vector3(0.6f, 0.6f, 1f), 0.15f, 1);
+        _host.StepSeconds(0.5);
+        Assert.Equal(Vector3.One, badge.LocalScale);
+    }
+
+    [Fact]
     public void An_impulse_of_count_zero_is_one_way()
     {
         _element.MoveUIImpulse(new Vector2(0, 0), 0.1f, 0);
