@@ -12,12 +12,21 @@ public sealed class BoardTile : Component
     public string letter = "";
     public int score;
 
+    // How far the pointer must move from the press before the tile comes off its square; a real click lasts
+    // several frames and must not lift the tile and drop it again.
+    private const float LiftPixels = 8f;
+
+    private Vector2 pressedAt;
+
+    protected override void OnPressed() => pressedAt = Engine.Input.PointerPosition;
+
     // A press alone lifts nothing: the square is freed only once the tile is really dragged away, so a click
     // leaves tile and square as they were.
     protected override void OnDragged()
     {
         var controller = GameController.data!;
-        if (completed || controller.paused || controller.TilesLocked)
+        if (completed || controller.paused || controller.TilesLocked
+            || Vector2.Distance(Engine.Input.PointerPosition, pressedAt) <= LiftPixels)
         {
             return;
         }

@@ -133,15 +133,27 @@ public sealed class BoardPlacementTests : IDisposable
         _table.AssertRackInOrder();
     }
 
-    [Fact]
-    public void A_click_on_a_placed_tile_leaves_it_and_its_square_as_they_were()
+    // A real mouse click lasts several frames, and a hand shakes a little while it holds.
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(6, 0f)]
+    [InlineData(6, 5f)]
+    public void A_click_on_a_placed_tile_leaves_it_and_its_square_as_they_were(int heldFrames, float shake)
     {
         var tile = Letter(0);
         _table.Plant(tile, 112);
         var board = tile.boardTile!;
+        var host = _table.Host;
 
-        _table.Host.Click(_table.At(board));
-        _table.Host.Step(3);
+        host.Press(_table.At(board));
+        host.Step(heldFrames);
+        host.MoveTo(_table.At(board) + new Vector2(shake, -shake));
+        Assert.True(board.ActiveSelf);
+        Assert.False(tile.Object.ActiveSelf);
+        Assert.False(_table.SlotAt(112).free);
+        host.Release(_table.At(board));
+        host.Step(3);
+
 
         Assert.True(board.ActiveSelf);
         Assert.False(_table.SlotAt(112).free);
