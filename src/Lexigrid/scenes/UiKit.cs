@@ -77,9 +77,11 @@ public static class UiKit
     }
 
     // A pop-up: a dimmer over the whole screen that keeps the pointer from everything behind it, and a box.
+    // The dimmer is a panel, so a tile let go over an open pop-up goes back to the rack, not onto the board.
     public static SceneObject Dialog(SceneObject parent, string name, Vector2 boxSize, out SceneObject box)
     {
         var dimmer = Fill(parent, name);
+        dimmer.Tag = "UIPanel";
         Paint(dimmer, Palette.Dimmer);
         box = Element(dimmer, "Box", Centre, boxSize, Vector2.Zero);
         Card(box, Palette.DialogBox, Sizes.DialogCorner);

@@ -189,6 +189,25 @@ public sealed class BoardPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_let_go_over_the_exit_dialog_goes_back_to_the_rack()
+    {
+        var tile = Letter(0);
+        var host = _table.Host;
+
+        host.Press(_table.At(tile));
+        host.MoveTo(_table.At(_table.Square(112)));
+        host.MoveTo(_table.At(_table.Square(112)));
+        host.KeyDown("escape");
+        Assert.True(Controller.ExitDialogBox.IsShown);
+        host.Release(_table.At(_table.Square(112)));
+        _table.Settle();
+
+        Assert.True(_table.SlotAt(112).free);
+        Assert.True(tile.Object.ActiveSelf);
+        _table.AssertRackInOrder();
+    }
+
+    [Fact]
     public void A_lifted_tile_whose_slot_was_taken_meanwhile_goes_to_the_free_one()
     {
         var planted = Letter(0);
