@@ -78,9 +78,6 @@ public sealed class Engine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
-    // The last frame's pictures.
-    public DrawList Drawn => _drawList;
-
     public Camera? MainCamera => _cameras.Find(c => c.IsMain && c.Object.IsShown);
 
     internal Camera ViewCamera => MainCamera ?? _fallbackCamera;

@@ -151,8 +151,13 @@ public static partial class Program
                 engine.Step();
             }
 
-            if (options.Screenshot is { } screenshotPath && engine.Time.FrameCount > 0)
+            if (options.Screenshot is { } screenshotPath)
             {
+                if (engine.Time.FrameCount == 0)
+                {
+                    return Fail("No frame was drawn, so no screenshot was saved", 1);
+                }
+
                 try
                 {
                     backend.SaveScreenshot(screenshotPath);

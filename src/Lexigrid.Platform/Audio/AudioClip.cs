@@ -15,6 +15,4 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     public float[] Samples { get; }
-
-    public double Seconds => (double)Samples.Length / SampleRate;
 }

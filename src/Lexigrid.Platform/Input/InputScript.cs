@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 
 namespace Lexigrid.Platform;
 
@@ -23,7 +22,7 @@ public sealed class InputScript
     public static InputScript Parse(string text)
     {
         var lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].TrimEnd('\r').Trim() != Header)
+        if (lines[0].TrimEnd('\r').Trim() != Header)
         {
             throw new InputScriptException(1, $"expected the header '{Header}'");
         }
@@ -59,17 +58,6 @@ public sealed class InputScript
         };
     }
 
-    public string Format()
-    {
-        var text = new StringBuilder(Header).Append('\n');
-        foreach (var e in _events)
-        {
-            text.Append(FormatLine(e.Frame, e.Event)).Append('\n');
-        }
-
-        return text.ToString();
-    }
-
     private static ScriptedEvent ParseLine(string line, int number)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -102,7 +90,8 @@ public sealed class InputScript
     {
         if (words.Length == 4
             && float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            && float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            && float.IsFinite(x) && float.IsFinite(y))
         {
             return new Vector2(x, y);
         }

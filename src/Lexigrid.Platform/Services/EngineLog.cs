@@ -15,6 +15,4 @@ public sealed class EngineLog
         _lines.Add(line);
         _echo?.WriteLine(line);
     }
-
-    public void Clear() => _lines.Clear();
 }

@@ -22,8 +22,6 @@ public sealed class Preferences
         "lexigrid",
         "preferences.json");
 
-    public string FilePath => _path;
-
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value)

@@ -8,8 +8,6 @@ public sealed class TextAssets
 
     public TextAssets(string root) => _root = Path.GetFullPath(root);
 
-    public string Root => _root;
-
     public TextAsset Load(string name)
     {
         if (_loaded.TryGetValue(name, out var asset))

@@ -8,6 +8,4 @@ public sealed class Canvas : Component
     public const float Width = 1080f;
 
     public float PlaneDistance { get; set; } = 1f;
-
-    public float Height => Width * Engine.Screen.Height / Engine.Screen.Width;
 }

@@ -4,9 +4,12 @@ namespace Lexigrid;
 
 public partial class GameController
 {
-    private const int RowLength = 15;
-    private const int SlotCount = 225;
-    private const int CentreSlot = 112;
+    internal const int RowLength = 15;
+    internal const int SlotCount = 225;
+    internal const int CentreSlot = 112;
+
+    // The squares' colliders, and nothing else, are on this layer.
+    internal const int BoardSlotLayer = 9;
 
     // The square next to a slot in the direction "top", "right", "bottom" or "left"; none at the edge of the
     // board (a row never continues into the next one) and for any other direction.

@@ -3,7 +3,7 @@ using Lexigrid.Platform;
 namespace Lexigrid;
 
 // The match: board squares and tiles, the four seats, the words played and the move under construction.
-// Its operations live beside the subsystem that owns each: match/, tiles/, view/, shell/.
+// Its operations live beside the subsystem that owns each: match/ and tiles/.
 public partial class GameController : Component
 {
     public static GameController? data;

@@ -7,11 +7,9 @@ namespace Lexigrid;
 // first text mesh is its label, which gives it its multiplier; its collider is the only thing on layer 9.
 public static class BoardBuilder
 {
-    public const int SlotLayer = 9;
-
-    public static List<SceneObject> Build(Engine engine, out SceneObject board)
+    public static List<SceneObject> Build(Engine engine)
     {
-        board = engine.CreateObject("Board");
+        var board = engine.CreateObject("Board");
         var frame = engine.CreateObject("Frame", board);
         frame.LocalPosition = new Vector3(0f, 0f, 0.05f);
         var backing = frame.AddComponent<Shape>();
@@ -19,7 +17,7 @@ public static class BoardBuilder
         backing.Color = Palette.BoardFrame;
 
         var slots = new List<SceneObject>();
-        for (var id = 0; id < Sizes.BoardSide * Sizes.BoardSide; id++)
+        for (var id = 0; id < GameController.SlotCount; id++)
         {
             slots.Add(Square(board, id));
         }
@@ -33,7 +31,7 @@ public static class BoardBuilder
         var column = (id % Sizes.BoardSide) + 1;
         var square = board.Engine.CreateObject($"Slot {id}", board);
         square.LocalPosition = new Vector3(column - 8, 8 - row, 0f);
-        square.Layer = SlotLayer;
+        square.Layer = GameController.BoardSlotLayer;
         square.AddComponent<BoardSlot>();
         square.AddComponent<BoxCollider>().Size = Vector2.One;
 
@@ -53,7 +51,7 @@ public static class BoardBuilder
         mesh.Text = label;
         mesh.FontSize = Sizes.SquareLabelFont;
         mesh.Color = label is "TW" or "TL" ? Palette.LabelOnDark : Palette.LabelOnLight;
-        if (id == PremiumLayout.Centre)
+        if (id == GameController.CentreSlot)
         {
             AddStar(square);
         }

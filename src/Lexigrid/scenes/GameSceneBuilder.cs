@@ -11,7 +11,7 @@ public static class GameSceneBuilder
     public static void Build(Engine engine)
     {
         BuildCamera(engine);
-        var slots = BoardBuilder.Build(engine, out _);
+        var slots = BoardBuilder.Build(engine);
         var bag = engine.CreateObject("Alphabet").AddComponent<Alphabet>();
         bag.LettersList = LetterDistribution.Rows();
         var sound = engine.CreateObject("SoundController");

@@ -15,8 +15,6 @@ public static class PremiumLayout
         "TW .  .  DL .  .  .  DW .  .  .  DL .  .  TW",
     ];
 
-    public const int Centre = 112;
-
     // The label of a slot id, or the empty string for a plain square.
     public static string LabelOf(int slotId)
     {

@@ -5,7 +5,7 @@ namespace Lexigrid;
 // The sizes of every scene: world units for the board, canvas units (1080 wide, y up) for the interface.
 public static class Sizes
 {
-    public const int BoardSide = 15;
+    public const int BoardSide = GameController.RowLength;
     public const float Square = 0.94f;
     public const float SquareCorner = 0.1f;
     public const float SquareLabelFont = 0.3f;

@@ -8,7 +8,7 @@ namespace Lexigrid;
 public partial class GameController
 {
     // Board squares' colliders are on layer 9, and nothing else is.
-    private const int BoardSlotMask = 512;
+    private const int BoardSlotMask = 1 << BoardSlotLayer;
 
     protected override void OnUpdate()
     {

@@ -3,10 +3,10 @@ using Lexigrid.Platform;
 
 namespace Lexigrid;
 
-// The board camera on the main camera's object; for now it only receives the zoom asked for by a planted tile.
+// The board camera on the main camera's object. A planted tile asks it to zoom in on its square; it keeps the
+// whole board in view, so the request is heard (no broadcast goes unanswered) and the view stays as it is.
 public sealed class CameraScale : Component
 {
-    // Does nothing yet: the board camera's zoom and pan come later.
     public void ZoomIn(Vector3 center)
     {
     }

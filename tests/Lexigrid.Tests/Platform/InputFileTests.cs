@@ -25,7 +25,8 @@ public sealed class InputFileTests
 
         Assert.Equal(7, script.Events.Count);
         Assert.Equal(new ScriptedEvent(3, InputEvent.Down(100, 200.5f)), script.Events[1]);
-        Assert.Equal(script.Events, InputScript.Parse(script.Format()).Events);
+        var written = InputScript.Header + "\n" + string.Join("\n", script.Events.Select(e => InputScript.FormatLine(e.Frame, e.Event)));
+        Assert.Equal(script.Events, InputScript.Parse(written).Events);
     }
 
     [Theory]
@@ -35,6 +36,7 @@ public sealed class InputFileTests
     [InlineData("# lexigrid input 1\n5 jump 1 2", 2, "down, move, up, wheel, key or size")]
     [InlineData("# lexigrid input 1\n5 key escape sideways", 2, "key <name> down|up")]
     [InlineData("# lexigrid input 1\n5 size 0 100", 2, "size <width> <height>")]
+    [InlineData("# lexigrid input 1\n3 down NaN Infinity", 2, "'<frame> down <x> <y>'")]
     public void A_malformed_line_is_reported_with_its_number_and_what_was_expected(string text, int line, string expected)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
