@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
         dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
         dialogs.ExitNo.Clicked = dialogs.ExitDialog.Hide;
+        hud.Sound.Toggled = controller.switchSound;
     }
 
     // The 15-unit board fills the screen's width.

@@ -1,0 +1,16 @@
+namespace Lexigrid;
+
+// The match's sound switch: it mutes everything the game plays, music included, through the listener.
+public partial class GameController
+{
+    public void switchSound()
+    {
+        var stored = Engine.Preferences.GetInt("sound", 1);
+        Engine.Preferences.SetInt("sound", stored != 1 ? 1 : 0);
+        var on = Engine.Preferences.GetInt("sound", 1) == 1;
+
+        // Setting the toggle's state calls nothing, so the switch never flips itself back.
+        soundToggle.IsOn = on;
+        Engine.Audio.ListenerVolume = on ? 1f : 0f;
+    }
+}
