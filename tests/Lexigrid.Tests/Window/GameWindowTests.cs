@@ -59,10 +59,7 @@ public sealed class GameWindowTests
             var badge = to[^1] + (new Vector2(0.5f, 0.5f) * PixelsPerUnit);
             PictureAssert.Color(picture, badge + new Vector2(-0.36f * PixelsPerUnit, 0f), Palette.ScoreBadge, "on the score preview");
 
-            using var replay = new HeadlessHost(Width, Height, seed: Seed);
-            MainMenuManager.playersCount = 2;
-            GameScenes.Register(replay.Engine.Scenes);
-            replay.Load("2Player");
+            using var replay = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height);
             replay.Play(InputScript.Parse(File.ReadAllText(recording)));
             replay.Step(Frames - (int)replay.Frame);
             var controller = GameController.data!;
@@ -81,10 +78,7 @@ public sealed class GameWindowTests
     // Where the first two rack tiles and the two squares show in the window, and the letters they carry.
     private static (Vector2[] From, Vector2[] To, string Letters) PlanDrags()
     {
-        using var host = new HeadlessHost(Width, Height, seed: Seed);
-        MainMenuManager.playersCount = 2;
-        GameScenes.Register(host.Engine.Scenes);
-        host.Load("2Player");
+        using var host = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height);
         var controller = GameController.data!;
         var tiles = controller.players[0].UITiles.Take(2).ToList();
         Vector2 Window(SceneObject target)

@@ -9,14 +9,7 @@ internal sealed class GameTable : IDisposable
 {
     public GameTable(string scene = "2Player", int? players = null, int seed = 1)
     {
-        GameController.data = null;
-        Alphabet.data = null;
-        SoundController.data = null;
-        wordDictionary.data = null;
-        MainMenuManager.playersCount = players ?? (scene == "GamePlay" ? 2 : scene[0] - '0');
-        Host = new HeadlessHost(1080, 1920, seed);
-        GameScenes.Register(Host.Engine.Scenes);
-        Host.Load(scene);
+        Host = GameSceneHost.Start(scene, players ?? GameSceneHost.PlayersOf(scene), seed);
         Controller = Host.Engine.FindComponent<GameController>()!;
     }
 

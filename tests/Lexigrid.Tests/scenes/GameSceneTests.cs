@@ -8,15 +8,8 @@ public sealed class GameSceneTests
 {
     public static readonly TheoryData<string> GameSceneNames = new() { "2Player", "3Player", "4Player", "GamePlay" };
 
-    private static HeadlessHost Load(string scene, int width = 1080, int height = 1920)
-    {
-        GameController.data = null;
-        MainMenuManager.playersCount = 2;
-        var host = new HeadlessHost(width, height);
-        GameScenes.Register(host.Engine.Scenes);
-        host.Load(scene);
-        return host;
-    }
+    private static HeadlessHost Load(string scene, int width = 1080, int height = 1920) =>
+        GameSceneHost.Start(scene, players: 2, width: width, height: height);
 
     private static GameController ControllerOf(HeadlessHost host) => host.Engine.FindComponent<GameController>()!;
 

@@ -9,14 +9,7 @@ internal sealed class MatchTable : IDisposable
 {
     public MatchTable(string scene = "2Player", int seed = 1, string? assetsDirectory = null)
     {
-        GameController.data = null;
-        Alphabet.data = null;
-        SoundController.data = null;
-        wordDictionary.data = null;
-        MainMenuManager.playersCount = scene == "GamePlay" ? 2 : scene[0] - '0';
-        Host = new HeadlessHost(1080, 1920, seed, assetsDirectory: assetsDirectory);
-        GameScenes.Register(Host.Engine.Scenes);
-        Host.Load(scene);
+        Host = GameSceneHost.Start(scene, GameSceneHost.PlayersOf(scene), seed, assetsDirectory: assetsDirectory);
         Controller = GameController.data!;
         Host.Step();
     }

@@ -1,0 +1,30 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid.Tests;
+
+// A headless host with the game's scenes, one of them loaded as the menu would load it: the class-wide values of
+// an earlier test cleared, the player count set.
+internal static class GameSceneHost
+{
+    public static HeadlessHost Start(
+        string scene,
+        int players,
+        int seed = 1,
+        int width = 1080,
+        int height = 1920,
+        string? assetsDirectory = null)
+    {
+        GameController.data = null;
+        Alphabet.data = null;
+        SoundController.data = null;
+        wordDictionary.data = null;
+        MainMenuManager.playersCount = players;
+        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Load(scene);
+        return host;
+    }
+
+    // The player count a game scene's name stands for.
+    public static int PlayersOf(string scene) => scene == "GamePlay" ? 2 : scene[0] - '0';
+}
