@@ -100,30 +100,21 @@ public static class WindowCheckScene
         var canvasObject = engine.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
 
-        var title = AddLabel(engine, canvasObject, "Title", "WINDOW CHECK", 84f, TextAlign.Center);
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 100f));
-        var hint = AddLabel(engine, canvasObject, "Hint", "Click the button, drag the tile,\nturn the wheel to zoom, type", 34f, TextAlign.Center);
-        Place(hint, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
-        var keys = AddLabel(engine, canvasObject, "Keys", "Keys:", 34f, TextAlign.Center);
-        Place(keys, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 50f));
-        canvasObject.AddComponent<KeyEcho>().label = keys.Object.GetComponent<Label>();
-        var left = AddLabel(engine, canvasObject, "Left", "left", 40f, TextAlign.Left);
-        Place(left, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(960f, 50f));
-        var right = AddLabel(engine, canvasObject, "Right", "right", 40f, TextAlign.Right);
-        Place(right, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(960f, 50f));
+        UiKit.TextAt(canvasObject, "Title", "WINDOW CHECK", 84f, Ink, UiKit.Top, new Vector2(1000f, 100f), new Vector2(0f, -110f));
+        UiKit.TextAt(canvasObject, "Hint", "Click the button, drag the tile,\nturn the wheel to zoom, type", 34f, Ink, UiKit.Top, new Vector2(1000f, 90f), new Vector2(0f, -230f));
+        var keys = UiKit.TextAt(canvasObject, "Keys", "Keys:", 34f, Ink, UiKit.Top, new Vector2(1000f, 50f), new Vector2(0f, -320f));
+        canvasObject.AddComponent<KeyEcho>().label = keys;
+        UiKit.TextAt(canvasObject, "Left", "left", 40f, Ink, UiKit.Bottom, new Vector2(960f, 50f), new Vector2(0f, 300f), TextAlign.Left);
+        UiKit.TextAt(canvasObject, "Right", "right", 40f, Ink, UiKit.Bottom, new Vector2(960f, 50f), new Vector2(0f, 300f), TextAlign.Right);
 
-        var buttonObject = engine.CreateObject("Button", canvasObject);
-        Place(buttonObject.AddComponent<RectLayout>(), new Vector2(0.5f, 0f), ButtonOffset, ButtonSize);
+        var buttonObject = UiKit.Element(canvasObject, "Button", UiKit.Bottom, ButtonSize, ButtonOffset);
         var image = buttonObject.AddComponent<Image>();
         image.Color = ButtonColor;
         image.CornerRadius = 48f;
         image.ShadowOffset = new Vector2(6f, -10f);
         image.ShadowColor = Rgba.Black.WithAlpha(0.28f);
         var button = buttonObject.AddComponent<Button>();
-        var caption = AddLabel(engine, buttonObject, "Caption", ButtonText, 64f, TextAlign.Center);
-        caption.Stretch();
-        var captionLabel = caption.Object.GetComponent<Label>()!;
-        captionLabel.Color = Rgba.White;
+        var captionLabel = UiKit.Text(buttonObject, "Caption", ButtonText, 64f, Rgba.White);
 
         var tone = buttonObject.AddComponent<AudioSource>();
         var click = MakeTone();
@@ -134,28 +125,6 @@ public static class WindowCheckScene
             image.Color = ClickedColor;
             tone.PlayOneShot(click);
         };
-    }
-
-    private static RectLayout AddLabel(Engine engine, SceneObject parent, string name, string text, float size, TextAlign align)
-    {
-        var holder = engine.CreateObject(name, parent);
-        var rect = holder.AddComponent<RectLayout>();
-        var label = holder.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Align = align;
-        label.Color = Ink;
-        return rect;
-    }
-
-    // Anchored at a point of the canvas, with the pivot at the same point of the element.
-    private static void Place(RectLayout rect, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = offset;
-        rect.Size = size;
     }
 
     // A short bell-like tone: a sine that dies away.
