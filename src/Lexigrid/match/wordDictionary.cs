@@ -20,7 +20,7 @@ public sealed class wordDictionary : Component
     // The values of words, for lookups without a walk over the whole list.
     private readonly HashSet<string> entries = new(StringComparer.Ordinal);
 
-    // Exact membership, character for character: what the game, the test panel and the word finder ask.
+    // Exact membership, character for character: what the commit and the test panel ask.
     public bool IsEntry(string text) => entries.Contains(text);
 
     public bool hasWord(string word)
