@@ -178,9 +178,10 @@ public static partial class Program
         return code;
     }
 
-    // "2Player" to "4Player" are the match for that many players.
-    internal static int? PlayerCountOf(string scene) =>
-        GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    // "2Player" to "4Player" are the match for that many players; "GamePlay", with no count in its name, plays two.
+    internal static int? PlayerCountOf(string scene) => scene == "GamePlay"
+        ? 2
+        : GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
     private static PixelSize? ParseSize(ArgumentResult result)
     {
