@@ -38,8 +38,8 @@ public partial class GameController
 
     public void ExitDialogBox_NO() => ExitDialogBox.Hide();
 
-    // Enter and Escape go to the front-most pop-up first; an Escape that none takes asks to leave the match. Keys
-    // act when they go down, once per press.
+    // Enter and Escape go to the front-most pop-up first; an Escape that none takes asks to leave the match, unless
+    // the match waits for a pop-up's answer. Keys act when they go down, once per press.
     private void AnswerKeys()
     {
         var input = Engine.Input;
@@ -48,7 +48,7 @@ public partial class GameController
             DialogKeys.Answer(Engine, "enter");
         }
 
-        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape"))
+        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && !paused)
         {
             ExitDialogBox.Show();
         }
