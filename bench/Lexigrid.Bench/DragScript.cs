@@ -10,7 +10,9 @@ namespace Lexigrid.Bench;
 // asked of the real scene in a headless host of the window's size.
 internal static class DragScript
 {
-    private const int FirstFrame = 60;
+    internal const int FirstFrame = 60;
+    internal const int CycleFrames = SweepFrames + ReturnFrames;
+
     private const int SweepFrames = 90;
     private const int ReturnFrames = 30;
 
@@ -34,7 +36,7 @@ internal static class DragScript
 
         var text = new StringBuilder(InputScript.Header).Append('\n');
         var lastFrame = FirstFrame + (int)(seconds * 60);
-        for (var start = FirstFrame; start < lastFrame; start += SweepFrames + ReturnFrames)
+        for (var start = FirstFrame; start < lastFrame; start += CycleFrames)
         {
             Line(text, start, "down", tile);
             for (var i = 1; i < SweepFrames; i++)

@@ -18,6 +18,7 @@ internal static partial class WindowHarness
 
     internal static int Run(string[] args)
     {
+        WordListMemory.Print();
         var rounds = Option(args, "--rounds", 3);
         var seconds = Option(args, "--seconds", 10);
         var root = RepositoryRoot();
