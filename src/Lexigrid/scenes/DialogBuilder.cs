@@ -43,11 +43,19 @@ public sealed class DialogBuilder
 
     public SceneObject ExitDialog { get; private set; } = null!;
 
+    public Button ExitYes { get; private set; } = null!;
+
     public Button ExitNo { get; private set; } = null!;
 
     public SceneObject GameOver { get; private set; } = null!;
 
     public Label GameOverText { get; private set; } = null!;
+
+    public Button PlayAgain { get; private set; } = null!;
+
+    public Button Menu { get; private set; } = null!;
+
+    public Button MoreGames { get; private set; } = null!;
 
     public InputField PlayersCount { get; private set; } = null!;
 
@@ -87,6 +95,7 @@ public sealed class DialogBuilder
         // The alert's first label is its message.
         Message(box, "Message", "");
         ErrorClose = UiKit.Button(box, "Close", "OK", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        UiKit.Keys(ErrorAlert, ErrorClose, ErrorClose);
         ErrorAlert.Hide();
     }
 
@@ -96,6 +105,7 @@ public sealed class DialogBuilder
         ConfirmationText = Message(box, "Question", "");
         ConfirmYes = UiKit.Button(box, "Yes", "YES", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(-180f, 100f));
         ConfirmNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(180f, 100f));
+        UiKit.Keys(Confirmation, ConfirmYes, ConfirmNo);
         Confirmation.Hide();
     }
 
@@ -121,6 +131,7 @@ public sealed class DialogBuilder
         }
 
         JokerCancel = UiKit.Button(box, "Cancel", "CANCEL", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        UiKit.Keys(JokerChooser, null, JokerCancel);
         JokerChooser.Hide();
     }
 
@@ -128,15 +139,24 @@ public sealed class DialogBuilder
     {
         ExitDialog = UiKit.Dialog(popups, "ExitDialogBox", new Vector2(Sizes.DialogWidth, 420f), out var box);
         Message(box, "Question", "LEAVE THE MATCH?");
-        ExitNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 90f));
+        ExitYes = UiKit.Button(box, "Yes", "YES", Palette.Danger, UiKit.Bottom, _buttonSize, new Vector2(-180f, 90f));
+        ExitNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(180f, 90f));
+        UiKit.Keys(ExitDialog, ExitYes, ExitNo);
         ExitDialog.Hide();
     }
 
     private void BuildGameOver(SceneObject popups)
     {
-        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 560f), out var box);
+        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 760f), out var box);
         UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
-        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, -60f));
+        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, 90f));
+        var wide = new Vector2(360f, Sizes.ButtonHeight);
+        PlayAgain = UiKit.Button(box, "PlayAgain", "PLAY AGAIN", Palette.Primary, UiKit.Bottom, wide, new Vector2(-195f, 230f));
+        Menu = UiKit.Button(box, "Menu", "MENU", Palette.Secondary, UiKit.Bottom, wide, new Vector2(195f, 230f));
+        MoreGames = UiKit.Button(box, "MoreGames", "MORE GAMES", Palette.Secondary, UiKit.Bottom, new Vector2(750f, Sizes.ButtonHeight), new Vector2(0f, 90f));
+
+        // Escape passes to the match, which asks whether to leave: that dialog opens over this one.
+        UiKit.Keys(GameOver, PlayAgain, null);
         GameOver.Hide();
     }
 

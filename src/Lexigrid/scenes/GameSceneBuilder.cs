@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
         controller.ExitDialogBox = dialogs.ExitDialog;
+        controller.storeLinks = StoreLinks.Load(engine);
         for (var i = 0; i < seats.Count; i++)
         {
             seats[i].scoreTxt = hud.SeatScores[i];
@@ -71,7 +72,11 @@ public static class GameSceneBuilder
         hud.Shuffle.Clicked = controller.ShuffleUITiles;
         dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
         dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
-        dialogs.ExitNo.Clicked = dialogs.ExitDialog.Hide;
+        dialogs.ExitYes.Clicked = controller.ExitDialogBox_YES;
+        dialogs.ExitNo.Clicked = controller.ExitDialogBox_NO;
+        dialogs.PlayAgain.Clicked = controller.Replay;
+        dialogs.Menu.Clicked = controller.MainMenu;
+        dialogs.MoreGames.Clicked = controller.MoreGames;
         hud.Sound.Toggled = controller.switchSound;
     }
 

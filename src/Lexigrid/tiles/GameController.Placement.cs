@@ -12,6 +12,7 @@ public partial class GameController
 
     protected override void OnUpdate()
     {
+        AnswerKeys();
         if (paused)
         {
             return;
@@ -39,11 +40,6 @@ public partial class GameController
             {
                 return;
             }
-        }
-
-        if (input.IsKeyHeld("escape"))
-        {
-            ExitDialogBox.Show();
         }
     }
 
