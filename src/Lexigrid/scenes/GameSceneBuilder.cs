@@ -74,6 +74,9 @@ public static class GameSceneBuilder
         dialogs.ErrorClose.Clicked = controller.CloseErrorAlert;
         hud.Recall.Clicked = controller.CancelLetters;
         hud.Shuffle.Clicked = controller.ShuffleUITiles;
+        hud.Exchange.Clicked = controller.EnableSwapMode;
+        dialogs.SwapApply.Clicked = controller.ApplySwap;
+        dialogs.SwapCancel.Clicked = controller.DisableSwapMode;
         dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
         dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
         dialogs.ExitYes.Clicked = controller.ExitDialogBox_YES;

@@ -67,6 +67,12 @@ public partial class GameController
 
     public void CancelLetters()
     {
+        // The tiles behind an open pop-up, and those marked for an exchange, stay where they are.
+        if (paused)
+        {
+            return;
+        }
+
         foreach (var tileObject in UITiles)
         {
             var tile = tileObject.GetComponent<UITile>()!;
