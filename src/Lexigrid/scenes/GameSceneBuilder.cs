@@ -16,7 +16,11 @@ public static class GameSceneBuilder
         bag.LettersList = LetterDistribution.Rows();
         var sound = engine.CreateObject("SoundController");
         sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundController>();
+        var effects = sound.AddComponent<SoundController>();
+        effects.tap = SoundClips.TapClip;
+        effects.apply = SoundClips.ApplyClip;
+        effects.finish = SoundClips.FinishClip;
+        SceneAudio.AddMusic(engine);
         var scoreBlock = BuildScoreBlock(engine);
         var boardTile = BoardTileTemplate.Create();
 
@@ -51,6 +55,7 @@ public static class GameSceneBuilder
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
         controller.ExitDialogBox = dialogs.ExitDialog;
+        controller.storeLinks = StoreLinks.Load(engine);
         for (var i = 0; i < seats.Count; i++)
         {
             seats[i].scoreTxt = hud.SeatScores[i];
@@ -69,9 +74,16 @@ public static class GameSceneBuilder
         dialogs.ErrorClose.Clicked = controller.CloseErrorAlert;
         hud.Recall.Clicked = controller.CancelLetters;
         hud.Shuffle.Clicked = controller.ShuffleUITiles;
+        hud.Exchange.Clicked = controller.EnableSwapMode;
+        dialogs.SwapApply.Clicked = controller.ApplySwap;
+        dialogs.SwapCancel.Clicked = controller.DisableSwapMode;
         dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
         dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
-        dialogs.ExitNo.Clicked = dialogs.ExitDialog.Hide;
+        dialogs.ExitYes.Clicked = controller.ExitDialogBox_YES;
+        dialogs.ExitNo.Clicked = controller.ExitDialogBox_NO;
+        dialogs.PlayAgain.Clicked = controller.Replay;
+        dialogs.Menu.Clicked = controller.MainMenu;
+        dialogs.MoreGames.Clicked = controller.MoreGames;
         hud.Sound.Toggled = controller.switchSound;
     }
 

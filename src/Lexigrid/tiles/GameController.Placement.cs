@@ -12,6 +12,7 @@ public partial class GameController
 
     protected override void OnUpdate()
     {
+        AnswerKeys();
         if (paused)
         {
             return;
@@ -40,11 +41,6 @@ public partial class GameController
                 return;
             }
         }
-
-        if (input.IsKeyHeld("escape"))
-        {
-            ExitDialogBox.Show();
-        }
     }
 
     public void CheckifPointerOverPanel()
@@ -71,6 +67,12 @@ public partial class GameController
 
     public void CancelLetters()
     {
+        // The tiles behind an open pop-up, and those marked for an exchange, stay where they are.
+        if (paused)
+        {
+            return;
+        }
+
         foreach (var tileObject in UITiles)
         {
             var tile = tileObject.GetComponent<UITile>()!;
