@@ -72,8 +72,8 @@ public static partial class Program
     public static void RegisterScenes(SceneRegistry scenes)
     {
         GameScenes.Register(scenes);
-        scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
-        scenes.Register(DevPanelsBuilder.Name, DevPanelsBuilder.Build);
+        GameScenes.Add(scenes, WindowCheckScene.Name, WindowCheckScene.Build);
+        GameScenes.Add(scenes, DevPanelsBuilder.Name, DevPanelsBuilder.Build);
     }
 
     // Everything the command line names is checked before the window opens, so a mistake costs no window.
@@ -197,10 +197,9 @@ public static partial class Program
         return code;
     }
 
-    // "2Player" to "4Player" are the match for that many players; "GamePlay", with no count in its name, plays two.
-    internal static int? PlayerCountOf(string scene) => scene == "GamePlay"
-        ? 2
-        : GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    // "2Player" to "4Player" are the match for that many players.
+    internal static int? PlayerCountOf(string scene) =>
+        GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
     private static PixelSize? ParseSize(ArgumentResult result)
     {

@@ -25,7 +25,8 @@ public sealed class Input
 
     public bool PointerWentUp { get; private set; }
 
-    public Vector2 PointerPosition { get; private set; }
+    // The pointer dispatcher lets go of a forgotten press where the pointer was in the frame before.
+    public Vector2 PointerPosition { get; internal set; }
 
     public int WheelSteps { get; private set; }
 
@@ -36,6 +37,9 @@ public sealed class Input
     public IReadOnlyList<string> KeysWentDown => _wentDown;
 
     public Touch GetTouch(int index) => _touches[index];
+
+    // Where the pointer was at the end of the frame before.
+    internal Vector2 PreviousPointerPosition => _lastPointerPosition;
 
     public bool IsKeyHeld(string name) => _held.Contains(name);
 

@@ -16,7 +16,8 @@ public sealed class RaylibBackend : IBackend
     private const float MonitorShare = 0.85f;
 
     private readonly Action<string> _log;
-    private readonly RaylibInput _input = new();
+    private readonly X11RawButtons? _rawButtons;
+    private readonly RaylibInput _input;
     private readonly RaylibPainter _painter;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -69,6 +70,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         _audio = new RaylibAudio(log);
+        _rawButtons = X11RawButtons.TryOpen();
+        _input = new RaylibInput(_rawButtons);
     }
 
     public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
@@ -149,6 +152,7 @@ public sealed class RaylibBackend : IBackend
         _disposed = true;
         _audio.Dispose();
         _painter.Dispose();
+        _rawButtons?.Dispose();
         CloseWindow();
     }
 

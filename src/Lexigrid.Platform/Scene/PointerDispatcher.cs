@@ -8,7 +8,7 @@ namespace Lexigrid.Platform;
 // if the UI ray cast meets one with a collider, nothing if it meets other user interface first, else the nearest
 // world collider. That object gets OnPressed, OnDragged on every later frame while the button is held (moving or
 // not), and OnReleased when it goes up, wherever the pointer is then. A click is a press and release over the same
-// user-interface element.
+// user-interface element. A second press without a release first releases what the first press holds.
 internal sealed class PointerDispatcher
 {
     private static readonly ConcurrentDictionary<Type, bool> _handlesClicks = new();
@@ -24,33 +24,32 @@ internal sealed class PointerDispatcher
     internal void Dispatch()
     {
         var input = _engine.Input;
+
+        // Within one frame the button may have come up and gone down again (a quick double click): that release
+        // belongs to the press before.
+        var releasedBeforePress = input.PointerWentUp && input.PointerWentDown && input.PointerHeld;
         if (input.PointerWentDown)
         {
-            var hits = _engine.Ui.RaycastAll(input.PointerPosition);
-            _pressed = PickTarget(hits, input.PointerPosition);
-            PressedClickable = hits.Count > 0 ? FindClickable(hits[0].Object) : null;
-            _engine.Ui.FocusedField = PressedClickable?.GetComponent<InputField>();
-            Call(_pressed, c => c.OnPressed());
+            // The press before is let go of first, where the pointer last was, also when it never came up (input
+            // files can press twice), so nothing it holds is left hanging.
+            if (_pressed is not null || PressedClickable is not null)
+            {
+                var pressedAt = input.PointerPosition;
+                input.PointerPosition = input.PreviousPointerPosition;
+                Release();
+                input.PointerPosition = pressedAt;
+            }
+
+            Press();
         }
         else if (input.PointerHeld)
         {
             Call(_pressed, c => c.OnDragged());
         }
 
-        if (input.PointerWentUp)
+        if (input.PointerWentUp && !releasedBeforePress)
         {
-            Call(_pressed, c => c.OnReleased());
-            _pressed = null;
-            var clicked = PressedClickable;
-            PressedClickable = null;
-            if (clicked is not null && clicked.IsShown)
-            {
-                var hits = _engine.Ui.RaycastAll(input.PointerPosition);
-                if (hits.Count > 0 && FindClickable(hits[0].Object) == clicked)
-                {
-                    Click(clicked);
-                }
-            }
+            Release();
         }
     }
 
@@ -99,6 +98,32 @@ internal sealed class PointerDispatcher
             if (target.IsShown)
             {
                 handler(component);
+            }
+        }
+    }
+
+    private void Press()
+    {
+        var input = _engine.Input;
+        var hits = _engine.Ui.RaycastAll(input.PointerPosition);
+        _pressed = PickTarget(hits, input.PointerPosition);
+        PressedClickable = hits.Count > 0 ? FindClickable(hits[0].Object) : null;
+        _engine.Ui.FocusedField = PressedClickable?.GetComponent<InputField>();
+        Call(_pressed, c => c.OnPressed());
+    }
+
+    private void Release()
+    {
+        Call(_pressed, c => c.OnReleased());
+        _pressed = null;
+        var clicked = PressedClickable;
+        PressedClickable = null;
+        if (clicked is not null && clicked.IsShown)
+        {
+            var hits = _engine.Ui.RaycastAll(_engine.Input.PointerPosition);
+            if (hits.Count > 0 && FindClickable(hits[0].Object) == clicked)
+            {
+                Click(clicked);
             }
         }
     }

@@ -30,7 +30,7 @@ internal sealed class GameInvariants
     // The first rule broken after this frame, or null; the text starts with the rule's name.
     public string? Check(Engine engine)
     {
-        if (GameController.data is not { IsDestroyed: false } controller || !controller.Object.IsShown)
+        if (GameController.data is not { IsDestroyed: false } controller || controller.Engine != engine || !controller.Object.IsShown)
         {
             _controller = null;
             return null;

@@ -242,7 +242,13 @@ internal sealed class MonkeyHands
             return Tap(RandomPoint(), sameFrame: false);
         }
 
+        // Players give up and leave a match now and then, not at every other click.
         var target = reachable[_random.Next(reachable.Count)];
+        if (target.Name is "GiveUp" or "Menu" && _random.Next(4) != 0)
+        {
+            target = reachable[_random.Next(reachable.Count)];
+        }
+
         return Tap(WindowPointOf(target), sameFrame: _random.Next(4) == 0).Concat(Idle(_random.Next(0, 25)));
     }
 

@@ -86,6 +86,12 @@ internal sealed class MonkeyRun
                 return violation;
             }
 
+            // Escape in the menu quits the program.
+            if (host.Engine.QuitRequested)
+            {
+                break;
+            }
+
             if (GameController.data is { matchOver: true })
             {
                 if (overSince < 0)
@@ -126,6 +132,11 @@ internal sealed class MonkeyRun
             {
                 return violation;
             }
+
+            if (host.Engine.QuitRequested)
+            {
+                break;
+            }
         }
 
         return null;
@@ -145,13 +156,11 @@ internal sealed class MonkeyRun
         }
     }
 
-    // As the program starts: a game scene's name sets the player count, the way the menu would.
+    // As the program starts: a game scene's name sets the player count, the way the menu would, "GamePlay" plays
+    // two, and any other scene begins with the count a fresh program has.
     private HeadlessHost Start()
     {
-        if (Program.PlayerCountOf(Scene) is { } players)
-        {
-            MainMenuManager.playersCount = players;
-        }
+        MainMenuManager.playersCount = Program.PlayerCountOf(Scene) ?? (Scene == "GamePlay" ? 2 : 0);
 
         var host = new HeadlessHost(Width, Height, Seed);
         Program.RegisterScenes(host.Engine.Scenes);

@@ -7,7 +7,8 @@ namespace Lexigrid.Tests.Monkey;
 // input the shrinker found, and how to replay it.
 internal static class MonkeySession
 {
-    private static readonly string[] Scenes = ["2Player", "3Player", "4Player", "GamePlay"];
+    // Most runs start where the program does, in the splash, and go through the menu; the others start in a match.
+    private static readonly string[] Scenes = [SplashSceneBuilder.Name, SplashSceneBuilder.Name, SplashSceneBuilder.Name, "2Player", "3Player", "4Player", "GamePlay"];
 
     public static void Play(int seed, long frames, TimeSpan shrinkBudget)
     {

@@ -45,7 +45,7 @@ public sealed class ProgramStartTests
     [InlineData("3Player", 3)]
     [InlineData("4Player", 4)]
     [InlineData("5Player", null)]
-    [InlineData("GamePlay", 2)]
+    [InlineData("GamePlay", null)]
     [InlineData("WindowCheck", null)]
     public void A_match_scene_names_its_player_count(string scene, int? players) =>
         Assert.Equal(players, Program.PlayerCountOf(scene));
