@@ -19,7 +19,11 @@ public static class GameSceneBuilder
         bag.LettersList = LetterDistribution.Rows();
         var sound = engine.CreateObject("SoundController");
         sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundController>();
+        var effects = sound.AddComponent<SoundController>();
+        effects.tap = SoundClips.TapClip;
+        effects.apply = SoundClips.ApplyClip;
+        effects.finish = SoundClips.FinishClip;
+        SceneAudio.AddMusic(engine);
         var scoreBlock = BuildScoreBlock(engine);
         var boardTile = BoardTileTemplate.Create();
 
