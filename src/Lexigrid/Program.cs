@@ -73,6 +73,7 @@ public static partial class Program
     {
         GameScenes.Register(scenes);
         scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
+        scenes.Register(DevPanelsBuilder.Name, DevPanelsBuilder.Build);
     }
 
     // Everything the command line names is checked before the window opens, so a mistake costs no window.

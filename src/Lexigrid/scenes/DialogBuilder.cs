@@ -25,6 +25,10 @@ public sealed class DialogBuilder
 
     public SceneObject SwapBlock { get; private set; } = null!;
 
+    public Button SwapApply { get; private set; } = null!;
+
+    public Button SwapCancel { get; private set; } = null!;
+
     public SceneObject ErrorAlert { get; private set; } = null!;
 
     public Button ErrorClose { get; private set; } = null!;
@@ -79,12 +83,19 @@ public sealed class DialogBuilder
         NewPlayerTitle.AddComponent<Transformer>();
     }
 
-    // A strip over the rack, not a dimmer: the rack's tiles are tapped while it is open.
+    // A block over the rack, not a dimmer: the rack's tiles are tapped while it is open. It stands clear of a
+    // raised tile, and Escape cancels it as its own button does.
     private void BuildSwapBlock(SceneObject popups)
     {
-        SwapBlock = UiKit.Element(popups, "SwapBlock", UiKit.Bottom, new Vector2(1000f, 110f), new Vector2(0f, Sizes.RackCentreY + 230f));
+        const float height = 240f;
+        SwapBlock = UiKit.Element(popups, "SwapBlock", UiKit.Bottom, new Vector2(1000f, height), new Vector2(0f, Sizes.RackCentreY + 170f + (height / 2f)));
+        SwapBlock.ComesToFrontWhenShown = true;
         UiKit.Card(SwapBlock, Palette.Card, 28f);
-        UiKit.Text(SwapBlock, "Hint", "TAP THE TILES TO EXCHANGE", Sizes.DialogFont, Palette.Text);
+        UiKit.TextAt(SwapBlock, "Hint", "TAP THE TILES TO EXCHANGE", Sizes.DialogFont, Palette.Text, UiKit.Top, new Vector2(960f, 80f), new Vector2(0f, -55f));
+        var size = new Vector2(340f, Sizes.ButtonHeight);
+        SwapApply = UiKit.Button(SwapBlock, "SwapApply", "EXCHANGE", Palette.Primary, UiKit.Bottom, size, new Vector2(-190f, 80f));
+        SwapCancel = UiKit.Button(SwapBlock, "SwapCancel", "CANCEL", Palette.Secondary, UiKit.Bottom, size, new Vector2(190f, 80f));
+        UiKit.Keys(SwapBlock, SwapApply, SwapCancel);
         SwapBlock.Hide();
     }
 

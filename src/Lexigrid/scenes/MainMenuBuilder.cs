@@ -33,7 +33,9 @@ public static class MainMenuBuilder
         var menuObject = engine.CreateObject("MainMenuManager");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent<MainMenuManager>();
+        menu.ButtonClick = SoundClips.ClickClip;
         menu.links = StoreLinks.Load(engine);
+        SceneAudio.AddMusic(engine);
 
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -28,6 +28,7 @@ public static class Sizes
     public const float ButtonBarHeight = 144f;
     public const float ButtonHeight = 112f;
     public const float ButtonFont = 36f;
+    public const float BarButtonFont = 29f;
     public const float ButtonCorner = 22f;
 
     public const float SeatCardTop = 40f;

@@ -38,6 +38,7 @@ public static class SplashSceneBuilder
         UiKit.TextAt(canvas, "Title", Program.Title, Sizes.TitleFont * 2f, Palette.Text, UiKit.Centre, new Vector2(1000f, 160f), new Vector2(0f, -300f));
         UiKit.TextAt(canvas, "Subtitle", "THE CLASSIC WORD GAME", Sizes.DialogFont, Palette.QuietText, UiKit.Centre, new Vector2(1000f, 70f), new Vector2(0f, -420f));
 
+        SceneAudio.AddMusic(engine);
         engine.CreateObject("SplashManager").AddComponent<SplashManager>();
     }
 
