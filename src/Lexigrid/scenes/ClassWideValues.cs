@@ -12,5 +12,6 @@ public static class ClassWideValues
         Alphabet.data = null;
         SoundController.data = null;
         wordDictionary.data = null;
+        Swiper.instance = null;
     }
 }

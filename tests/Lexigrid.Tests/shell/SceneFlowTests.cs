@@ -88,8 +88,8 @@ public sealed class SceneFlowTests
     public void Leaving_a_match_for_the_menu_leaves_no_pointer_to_the_match_behind()
     {
         using var game = new ShellHost("2Player", players: 2);
-        var match = (GameController.data, Alphabet.data, SoundController.data, wordDictionary.data);
-        Assert.All(new object?[] { match.Item1, match.Item2, match.Item3, match.Item4 }, Assert.NotNull);
+        var match = (GameController.data, Alphabet.data, SoundController.data, wordDictionary.data, Swiper.instance);
+        Assert.All(new object?[] { match.Item1, match.Item2, match.Item3, match.Item4, match.Item5 }, Assert.NotNull);
         game.SkipToTheEnd();
 
         game.Click(game.Controller.GameOverUI, "Menu");
@@ -98,6 +98,7 @@ public sealed class SceneFlowTests
         Assert.Null(GameController.data);
         Assert.Null(Alphabet.data);
         Assert.Null(wordDictionary.data);
+        Assert.Null(Swiper.instance);
         Assert.NotSame(match.Item3, SoundController.data);
 
         game.Click("TwoPlayer");
