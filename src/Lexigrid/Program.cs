@@ -92,6 +92,14 @@ public static partial class Program
             return Fail($"--players {asked} needs --scene GamePlay; the other match scenes name their player count.", 2);
         }
 
+        // Reading a named pipe waits for a writer, and a device may never end: only a file keeps the settings.
+        var preferences = options.PreferencesPath ?? Preferences.DefaultPath;
+        if (PathKind.Of(preferences) is PathKind.Kind.Folder or PathKind.Kind.Other)
+        {
+            var what = PathKind.Of(preferences) == PathKind.Kind.Folder ? "a folder" : "a pipe, device or socket";
+            return Fail($"The settings file {preferences} is {what}, not a file: name a file with --prefs", 2);
+        }
+
         InputScript? script = null;
         if (options.Replay is { } replayPath)
         {

@@ -71,6 +71,12 @@ internal sealed class RaylibInput
         {
             _transitions.Clear();
             _rawButtons.Poll(_transitions);
+            if (_transitions.Count > 0 && _rawButtons.PointerOnScreen() is { } onScreen)
+            {
+                var window = GetWindowPosition();
+                mouse = new Vector2(onScreen.X - window.X, onScreen.Y - window.Y);
+            }
+
             foreach (var pressed in _transitions)
             {
                 // Raw events come from clicks anywhere: a press is this window's only over it, and its release is

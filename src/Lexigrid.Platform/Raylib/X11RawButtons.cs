@@ -18,6 +18,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private readonly nint _xi;
     private readonly nint _display;
     private readonly int _opcode;
+    private readonly nuint _root;
     private readonly delegate* unmanaged<nint, int> _pending;
     private readonly delegate* unmanaged<nint, byte*, int> _nextEvent;
     private readonly delegate* unmanaged<nint, byte*, int> _getEventData;
@@ -29,6 +30,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
         _xi = xi;
         _display = display;
         _opcode = opcode;
+        _root = ((delegate* unmanaged<nint, nuint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow"))(display);
         _pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending");
         _nextEvent = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         _getEventData = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
@@ -65,6 +67,17 @@ internal sealed unsafe class X11RawButtons : IDisposable
         NativeLibrary.Free(xi);
         NativeLibrary.Free(x11);
         return null;
+    }
+
+    // Where the pointer is now on the screen, in pixels from its top left: a raw event has no position, and the
+    // window's own record of the pointer may not have caught up with the move that came just before a click.
+    internal (int X, int Y)? PointerOnScreen()
+    {
+        var query = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(_x11, "XQueryPointer");
+        nuint root, child;
+        int rootX, rootY, windowX, windowY;
+        uint buttons;
+        return query(_display, _root, &root, &child, &rootX, &rootY, &windowX, &windowY, &buttons) != 0 ? (rootX, rootY) : null;
     }
 
     // Appends the left button's presses (true) and releases (false) since the last call, oldest first.
