@@ -178,7 +178,8 @@ public sealed class GameFlowWindowTests
             }
         }
 
-        Assert.Equal(["Splash", "MainMenu", "2Player", "end panel", "2Player", "end panel", "MainMenu"], visited);
+        string[] expected = ["Splash", "MainMenu", "2Player", "end panel", "2Player", "end panel", "MainMenu"];
+        Assert.True(expected.SequenceEqual(visited), $"The replay went {string.Join(" > ", visited)}. The input:\n{string.Join('\n', script.Events.Where(e => e.Event.Kind != InputEventKind.PointerMove))}");
     }
 
     // The game's frame count, read from the recording: each pointer move the game takes is written with its frame.
