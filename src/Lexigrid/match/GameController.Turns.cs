@@ -43,6 +43,8 @@ public partial class GameController
         }
         while (!seat.active || seat.complete);
 
+        DecideSeatView();
+
         foreach (var other in players)
         {
             var current = other == seat;

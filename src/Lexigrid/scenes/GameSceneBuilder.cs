@@ -10,6 +10,9 @@ public static class GameSceneBuilder
 {
     public static void Build(Engine engine)
     {
+        // First of all: the camera reads its gestures in the frame they happen, and the controller clears the
+        // flags that silence them only after the gestures have seen that frame.
+        engine.CreateObject("Swiper").AddComponent<Swiper>();
         BuildCamera(engine);
         var slots = BoardBuilder.Build(engine);
         var bag = engine.CreateObject("Alphabet").AddComponent<Alphabet>();
@@ -63,6 +66,24 @@ public static class GameSceneBuilder
 
         controller.players = seats;
         Bind(controller, hud, dialogs);
+
+        // The two players of "2Player" sit face to face across the screen.
+        if (engine.Scenes.ActiveName == "2Player")
+        {
+            controller.oppositeSeats = [2];
+            BuildPopUpManager(engine, dialogs, slots[0].Parent!);
+        }
+    }
+
+    private static void BuildPopUpManager(Engine engine, DialogBuilder dialogs, SceneObject board)
+    {
+        var manager = engine.CreateObject("PopUpManager").AddComponent<PopUpManager>();
+        manager.TileSwapBlock = dialogs.SwapBlock;
+        manager.ErrorAlert = dialogs.ErrorAlert;
+        manager.NewPlayerAlert = dialogs.NewPlayerTitle;
+        manager.ConfirmationDialog = dialogs.Confirmation;
+        manager.Board = board;
+        manager.SelectJokerLetter = dialogs.JokerChooser;
     }
 
     private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)

@@ -54,6 +54,9 @@ public partial class GameController
         var slotObject = targetBoardSlot!;
         tile.SetParent(slotObject, keepWorldPlace: false);
         tile.LocalPosition = new Vector3(0f, 0f, -0.1f);
+
+        // Upright on its square: the board as a whole turns to face the seat in turn, and the tile with it.
+        tile.LocalRotation = Quaternion.Identity;
         tile.Show();
         var slot = slotObject.GetComponent<BoardSlot>()!;
         tile.GetComponent<BoardTile>()!.currentslot = slot;

@@ -41,8 +41,9 @@ public sealed class GameFlowWindowTests
                 {
                     for (var skip = 0; skip < 4; skip++)
                     {
+                        // On the second player's turns the dialog faces that player, upside down.
                         clock.Click(places["Skip"]);
-                        clock.Click(places["Yes"]);
+                        clock.Click(places[skip % 2 == 0 ? "Yes" : "YesTurned"]);
                         clock.Wait(30);
                     }
 
@@ -135,6 +136,8 @@ public sealed class GameFlowWindowTests
         controller.confirmationDialog.Show();
         controller.GameOverUI.Show();
         places["Yes"] = Window(match.Host, match.Find(controller.confirmationDialog, "Yes"));
+        controller.confirmationDialog.EulerAngles = new Vector3(0f, 0f, 180f);
+        places["YesTurned"] = Window(match.Host, match.Find(controller.confirmationDialog, "Yes"));
         places["PlayAgain"] = Window(match.Host, match.Find(controller.GameOverUI, "PlayAgain"));
         places["Menu"] = Window(match.Host, match.Find(controller.GameOverUI, "Menu"));
         return places;
