@@ -2,8 +2,18 @@ using BenchmarkDotNet.Running;
 
 namespace Lexigrid.Bench;
 
-// dotnet run -c Release --project bench/Lexigrid.Bench -- --filter '*'
+// dotnet run -c Release --project bench/Lexigrid.Bench -- --filter '*'    the code paths (BenchmarkDotNet)
+// dotnet run -c Release --project bench/Lexigrid.Bench -- window          the real window beside the bare program
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            return WindowHarness.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

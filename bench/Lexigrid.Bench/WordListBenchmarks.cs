@@ -3,20 +3,31 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Bench;
 
-// The game's word list: loading it at a game scene's start, and a lookup by the index against a walk over every
-// entry, which is what a commit would cost per word without the index.
+// The game's word list: reading and indexing it against reading and splitting it, a game scene's start with the
+// list already read in the run, and a lookup by the index against a walk over every entry, which is what a
+// commit would cost per word without the index.
 [MemoryDiagnoser]
 public class WordListBenchmarks
 {
+    private static readonly string _file = Path.Combine(AppContext.BaseDirectory, "assets", "words.txt");
+
     private HeadlessHost _host = null!;
     private wordDictionary _list = null!;
-    private int _scene;
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
-        _list = LoadList();
+        _host.Register("Words", engine =>
+        {
+            var holder = engine.CreateObject("WordDictionary");
+            _list = holder.AddComponent<wordDictionary>();
+            _list.dict = engine.Assets.Load("words.txt");
+            _list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
+            _list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();
+            _list.textWordsResult = engine.CreateObject("Count", holder).AddComponent<Label>();
+        });
+        _host.Load("Words");
     }
 
     [GlobalCleanup]
@@ -35,22 +46,16 @@ public class WordListBenchmarks
     public bool LookupByWalk(string word) => _list.words.Values.Any(entry => entry == word);
 
     [Benchmark]
-    public wordDictionary Load() => LoadList();
+    public int ReadAndSplit() => File.ReadAllText(_file).Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries).Length;
 
-    private wordDictionary LoadList()
+    [Benchmark]
+    public int ReadAndIndex() => WordIndex.Read(File.ReadAllText(_file)).Count;
+
+    // The same scene again: the list comes from the index the run already holds.
+    [Benchmark]
+    public wordDictionary LoadSceneAgain()
     {
-        var name = "Words" + _scene++;
-        wordDictionary list = null!;
-        _host.Register(name, engine =>
-        {
-            var holder = engine.CreateObject("WordDictionary");
-            list = holder.AddComponent<wordDictionary>();
-            list.dict = engine.Assets.Load("words.txt");
-            list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
-            list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();
-            list.textWordsResult = engine.CreateObject("Count", holder).AddComponent<Label>();
-        });
-        _host.Load(name);
-        return list;
+        _host.Load("Words");
+        return _list;
     }
 }

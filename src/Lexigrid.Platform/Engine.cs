@@ -145,6 +145,10 @@ public sealed class Engine : IDisposable
 
     public SceneObject? FindObject(string name) => AllShownObjects().FirstOrDefault(o => o.Name == name);
 
+    // The object that now holds the pointer hands it on: the rest of the press (OnDragged, OnReleased) goes to the
+    // target. Asked while no object holds the pointer, it does nothing.
+    public void HandPointerTo(SceneObject target) => Pointer.HandOver(target);
+
     public void Quit() => QuitRequested = true;
 
     // Opens a web link in the system's browser; anything but http and https is refused.

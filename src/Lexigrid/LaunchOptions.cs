@@ -5,6 +5,7 @@ namespace Lexigrid;
 // What the command line asked for; null where it said nothing.
 public sealed record LaunchOptions(
     string? Scene,
+    int? Players,
     int? Seed,
     PixelSize? Size,
     string? PreferencesPath,

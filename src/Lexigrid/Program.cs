@@ -22,6 +22,14 @@ public static partial class Program
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
+        var players = new Option<int?>("--players") { Description = "Players in a match started in \"GamePlay\" (2 to 4; default 2)", HelpName = "N" };
+        players.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 2 or > 4)
+            {
+                result.AddError("--players needs a number of players from 2 to 4.");
+            }
+        });
         var prefs = new Option<string?>("--prefs") { Description = "Keep the stored settings in this file", HelpName = "PATH" };
         var frames = new Option<int?>("--frames") { Description = "Draw this many frames, then exit", HelpName = "N" };
         frames.Validators.Add(result =>
@@ -45,10 +53,11 @@ public static partial class Program
         var replay = new Option<string?>("--replay") { Description = "Play the input of a recorded file instead of live input, 1/60 s a frame", HelpName = "FILE" };
         var root = new RootCommand("LEXIGRID, a crossword-style word game for 2 to 4 players sharing one screen")
         {
-            scene, seed, size, prefs, frames, screenshot, record, replay,
+            scene, players, seed, size, prefs, frames, screenshot, record, replay,
         };
         root.SetAction(parsed => Run(new LaunchOptions(
             parsed.GetValue(scene),
+            parsed.GetValue(players),
             parsed.GetValue(seed),
             parsed.GetValue(size),
             parsed.GetValue(prefs),
@@ -64,6 +73,7 @@ public static partial class Program
     {
         GameScenes.Register(scenes);
         scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
+        scenes.Register(DevPanelsBuilder.Name, DevPanelsBuilder.Build);
     }
 
     // Everything the command line names is checked before the window opens, so a mistake costs no window.
@@ -75,6 +85,11 @@ public static partial class Program
         if (startScene is null || !catalogue.Contains(startScene))
         {
             return Fail($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}", 2);
+        }
+
+        if (options.Players is { } asked && startScene != "GamePlay")
+        {
+            return Fail($"--players {asked} needs --scene GamePlay; the other match scenes name their player count.", 2);
         }
 
         InputScript? script = null;
@@ -109,6 +124,10 @@ public static partial class Program
             if (PlayerCountOf(startScene) is { } players)
             {
                 MainMenuManager.playersCount = players;
+            }
+            else if (startScene == "GamePlay")
+            {
+                MainMenuManager.playersCount = options.Players ?? 2;
             }
 
             return Play(options, startScene, script, recording);

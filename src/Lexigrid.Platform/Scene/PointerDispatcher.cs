@@ -7,8 +7,9 @@ namespace Lexigrid.Platform;
 // The pointer handlers of a frame. A press goes to the front-most collider under the pointer: a canvas element
 // if the UI ray cast meets one with a collider, nothing if it meets other user interface first, else the nearest
 // world collider. That object gets OnPressed, OnDragged on every later frame while the button is held (moving or
-// not), and OnReleased when it goes up, wherever the pointer is then. A click is a press and release over the same
-// user-interface element.
+// not), and OnReleased when it goes up, wherever the pointer is then. The object that holds the pointer may hand it
+// to another, which gets the handlers from then on. A click is a press and release over the same user-interface
+// element.
 internal sealed class PointerDispatcher
 {
     private static readonly ConcurrentDictionary<Type, bool> _handlesClicks = new();
@@ -20,6 +21,15 @@ internal sealed class PointerDispatcher
 
     // The element pressed for a click, while the button is held.
     internal SceneObject? PressedClickable { get; private set; }
+
+    // The object that gets the next OnDragged and the OnReleased of this press; nothing when the pointer is up.
+    internal void HandOver(SceneObject target)
+    {
+        if (_pressed is not null)
+        {
+            _pressed = target;
+        }
+    }
 
     internal void Dispatch()
     {
@@ -34,7 +44,14 @@ internal sealed class PointerDispatcher
         }
         else if (input.PointerHeld)
         {
-            Call(_pressed, c => c.OnDragged());
+            var holder = _pressed;
+            Call(holder, c => c.OnDragged());
+
+            // Handed on during its drag: the new holder drags in this frame too, so it follows the pointer at once.
+            if (_pressed != holder)
+            {
+                Call(_pressed, c => c.OnDragged());
+            }
         }
 
         if (input.PointerWentUp)

@@ -49,6 +49,9 @@ public sealed class SceneObject
 
     internal bool SurvivesSceneLoad { get; set; }
 
+    // Pop-ups stack in the order they open: shown, such an object becomes the last of its siblings, over them.
+    public bool ComesToFrontWhenShown { get; set; }
+
     public void Show() => SetShown(true);
 
     public void Hide() => SetShown(false);
@@ -61,6 +64,11 @@ public sealed class SceneObject
         }
 
         _activeSelf = shown;
+        if (shown && ComesToFrontWhenShown)
+        {
+            MoveToLast();
+        }
+
         if (shown && IsShown)
         {
             Engine.CreatePending();

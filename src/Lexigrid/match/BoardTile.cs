@@ -37,11 +37,12 @@ public sealed class BoardTile : Component
             currentslot = null;
         }
 
+        // The rack tile takes the rest of the drag and its release.
         var point = Engine.MainCamera!.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
         UIclone.Show();
-        UIclone.GetComponent<UITile>()!.dragging = true;
         UIclone.Position = new Vector3(point.X, point.Y, 0f);
         controller.letterDragging = true;
+        Engine.HandPointerTo(UIclone);
         Object.Hide();
     }
 }

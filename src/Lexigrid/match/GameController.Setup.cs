@@ -87,6 +87,7 @@ public partial class GameController
     {
         Engine.Screen.NeverSleep = true;
         data = this;
+        ApplyStoredSound();
         StartGame();
     }
 

@@ -17,9 +17,9 @@ public partial class GameController
         new(1f, 235f / 255f, 4f / 255f),
     ];
 
-    // A turn has ended and the switch is on its way, or the joker chooser waits for a letter: nothing may end
-    // the turn now.
-    internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf;
+    // A turn has ended and the switch is on its way, the joker chooser waits for a letter, or tiles are being
+    // marked for an exchange: nothing else may end the turn now.
+    internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf || swapMode;
 
     // Between the end of a turn and the next seat's turn, and after the match, the tiles stay put: a tile pressed
     // just before the end would otherwise follow the pointer once the end panel shows and land behind it.
@@ -42,6 +42,8 @@ public partial class GameController
             seat = players[currentPlayer - 1];
         }
         while (!seat.active || seat.complete);
+
+        DecideSeatView();
 
         foreach (var other in players)
         {

@@ -118,8 +118,8 @@ public partial class GameController
     {
         newScoreBlock.Show();
 
-        // The second seat of a two-player game sees the shared screen turned by half a turn.
-        if (Engine.Scenes.ActiveName == "2Player" && currentPlayer == 2)
+        // A seat across the table sees it on the far side of its tile, turned to face that seat.
+        if (seatTurned)
         {
             newScoreBlock.Position = anchor.Position - PreviewOffset;
             newScoreBlock.EulerAngles = new Vector3(0, 0, 180);

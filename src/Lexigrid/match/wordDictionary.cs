@@ -3,7 +3,8 @@ using Lexigrid.Platform;
 
 namespace Lexigrid;
 
-// The game's word list and its test panel.
+// The game's word list and its test panel. The text is read and indexed once per run: later scenes with the same
+// list share the index.
 public sealed class wordDictionary : Component
 {
     public static wordDictionary? data;
@@ -11,17 +12,23 @@ public sealed class wordDictionary : Component
     // The last word found, lower-cased.
     public static string NewWord = "";
 
+    // The index of the last text read, kept for the run: the lists of later scenes with the same text share it.
+    private static WordIndex? lastRead;
+
     public TextAsset dict = null!;
-    public Dictionary<string, string> words = new();
     public InputField textInput = null!;
     public Label textResult = null!;
     public Label textWordsResult = null!;
 
-    // The values of words, for lookups without a walk over the whole list.
-    private readonly HashSet<string> entries = new(StringComparer.Ordinal);
+    private WordIndex? index;
+    private Dictionary<string, string>? numbered;
+
+    // The entries under their running numbers in decimal; made when first read, since lookups use the index.
+    // Empty until the scene has started.
+    public Dictionary<string, string> words => index is null ? new() : numbered ??= Number(index);
 
     // Exact membership, character for character: what the commit and the test panel ask.
-    public bool IsEntry(string text) => entries.Contains(text);
+    public bool IsEntry(string text) => index is not null && index.Contains(text);
 
     public bool hasWord(string word)
     {
@@ -47,19 +54,20 @@ public sealed class wordDictionary : Component
     protected override void OnStart()
     {
         data = this;
+        var text = dict.Text;
+        index = lastRead is { } shared && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text);
+        lastRead = index;
+        textWordsResult.Text = index.Count.ToString(CultureInfo.InvariantCulture) + " words loaded";
+    }
 
-        // Only CR LF pairs and tabs separate entries; a lone CR or LF and blanks stay part of an entry.
-        var pieces = dict.Text.Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries);
-        words.EnsureCapacity(pieces.Length);
-        entries.EnsureCapacity(pieces.Length);
-        var k = 0;
-        foreach (var piece in pieces)
+    private static Dictionary<string, string> Number(WordIndex index)
+    {
+        var numbered = new Dictionary<string, string>(index.Count);
+        for (var k = 0; k < index.Count; k++)
         {
-            words.Add(k.ToString(CultureInfo.InvariantCulture), piece);
-            entries.Add(piece);
-            k++;
+            numbered.Add(k.ToString(CultureInfo.InvariantCulture), index.EntryAt(k));
         }
 
-        textWordsResult.Text = k.ToString(CultureInfo.InvariantCulture) + " words loaded";
+        return numbered;
     }
 }

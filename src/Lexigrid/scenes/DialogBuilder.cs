@@ -25,6 +25,10 @@ public sealed class DialogBuilder
 
     public SceneObject SwapBlock { get; private set; } = null!;
 
+    public Button SwapApply { get; private set; } = null!;
+
+    public Button SwapCancel { get; private set; } = null!;
+
     public SceneObject ErrorAlert { get; private set; } = null!;
 
     public Button ErrorClose { get; private set; } = null!;
@@ -43,11 +47,19 @@ public sealed class DialogBuilder
 
     public SceneObject ExitDialog { get; private set; } = null!;
 
+    public Button ExitYes { get; private set; } = null!;
+
     public Button ExitNo { get; private set; } = null!;
 
     public SceneObject GameOver { get; private set; } = null!;
 
     public Label GameOverText { get; private set; } = null!;
+
+    public Button PlayAgain { get; private set; } = null!;
+
+    public Button Menu { get; private set; } = null!;
+
+    public Button MoreGames { get; private set; } = null!;
 
     public InputField PlayersCount { get; private set; } = null!;
 
@@ -71,12 +83,19 @@ public sealed class DialogBuilder
         NewPlayerTitle.AddComponent<Transformer>();
     }
 
-    // A strip over the rack, not a dimmer: the rack's tiles are tapped while it is open.
+    // A block over the rack, not a dimmer: the rack's tiles are tapped while it is open. It stands clear of a
+    // raised tile, and Escape cancels it as its own button does.
     private void BuildSwapBlock(SceneObject popups)
     {
-        SwapBlock = UiKit.Element(popups, "SwapBlock", UiKit.Bottom, new Vector2(1000f, 110f), new Vector2(0f, Sizes.RackCentreY + 230f));
+        const float height = 240f;
+        SwapBlock = UiKit.Element(popups, "SwapBlock", UiKit.Bottom, new Vector2(1000f, height), new Vector2(0f, Sizes.RackCentreY + 170f + (height / 2f)));
+        SwapBlock.ComesToFrontWhenShown = true;
         UiKit.Card(SwapBlock, Palette.Card, 28f);
-        UiKit.Text(SwapBlock, "Hint", "TAP THE TILES TO EXCHANGE", Sizes.DialogFont, Palette.Text);
+        UiKit.TextAt(SwapBlock, "Hint", "TAP THE TILES TO EXCHANGE", Sizes.DialogFont, Palette.Text, UiKit.Top, new Vector2(960f, 80f), new Vector2(0f, -55f));
+        var size = new Vector2(340f, Sizes.ButtonHeight);
+        SwapApply = UiKit.Button(SwapBlock, "SwapApply", "EXCHANGE", Palette.Primary, UiKit.Bottom, size, new Vector2(-190f, 80f));
+        SwapCancel = UiKit.Button(SwapBlock, "SwapCancel", "CANCEL", Palette.Secondary, UiKit.Bottom, size, new Vector2(190f, 80f));
+        UiKit.Keys(SwapBlock, SwapApply, SwapCancel);
         SwapBlock.Hide();
     }
 
@@ -87,6 +106,7 @@ public sealed class DialogBuilder
         // The alert's first label is its message.
         Message(box, "Message", "");
         ErrorClose = UiKit.Button(box, "Close", "OK", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        UiKit.Keys(ErrorAlert, ErrorClose, ErrorClose);
         ErrorAlert.Hide();
     }
 
@@ -96,6 +116,7 @@ public sealed class DialogBuilder
         ConfirmationText = Message(box, "Question", "");
         ConfirmYes = UiKit.Button(box, "Yes", "YES", Palette.Primary, UiKit.Bottom, _buttonSize, new Vector2(-180f, 100f));
         ConfirmNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(180f, 100f));
+        UiKit.Keys(Confirmation, ConfirmYes, ConfirmNo);
         Confirmation.Hide();
     }
 
@@ -121,6 +142,7 @@ public sealed class DialogBuilder
         }
 
         JokerCancel = UiKit.Button(box, "Cancel", "CANCEL", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 100f));
+        UiKit.Keys(JokerChooser, null, JokerCancel);
         JokerChooser.Hide();
     }
 
@@ -128,15 +150,24 @@ public sealed class DialogBuilder
     {
         ExitDialog = UiKit.Dialog(popups, "ExitDialogBox", new Vector2(Sizes.DialogWidth, 420f), out var box);
         Message(box, "Question", "LEAVE THE MATCH?");
-        ExitNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(0f, 90f));
+        ExitYes = UiKit.Button(box, "Yes", "YES", Palette.Danger, UiKit.Bottom, _buttonSize, new Vector2(-180f, 90f));
+        ExitNo = UiKit.Button(box, "No", "NO", Palette.Secondary, UiKit.Bottom, _buttonSize, new Vector2(180f, 90f));
+        UiKit.Keys(ExitDialog, ExitYes, ExitNo);
         ExitDialog.Hide();
     }
 
     private void BuildGameOver(SceneObject popups)
     {
-        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 560f), out var box);
+        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 760f), out var box);
         UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
-        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, -60f));
+        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, 90f));
+        var wide = new Vector2(360f, Sizes.ButtonHeight);
+        PlayAgain = UiKit.Button(box, "PlayAgain", "PLAY AGAIN", Palette.Primary, UiKit.Bottom, wide, new Vector2(-195f, 230f));
+        Menu = UiKit.Button(box, "Menu", "MENU", Palette.Secondary, UiKit.Bottom, wide, new Vector2(195f, 230f));
+        MoreGames = UiKit.Button(box, "MoreGames", "MORE GAMES", Palette.Secondary, UiKit.Bottom, new Vector2(750f, Sizes.ButtonHeight), new Vector2(0f, 90f));
+
+        // Escape passes to the match, which asks whether to leave: that dialog opens over this one.
+        UiKit.Keys(GameOver, PlayAgain, null);
         GameOver.Hide();
     }
 

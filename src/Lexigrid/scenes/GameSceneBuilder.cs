@@ -10,13 +10,20 @@ public static class GameSceneBuilder
 {
     public static void Build(Engine engine)
     {
+        // First of all: the camera reads its gestures in the frame they happen, and the controller clears the
+        // flags that silence them only after the gestures have seen that frame.
+        engine.CreateObject("Swiper").AddComponent<Swiper>();
         BuildCamera(engine);
         var slots = BoardBuilder.Build(engine);
         var bag = engine.CreateObject("Alphabet").AddComponent<Alphabet>();
         bag.LettersList = LetterDistribution.Rows();
         var sound = engine.CreateObject("SoundController");
         sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundController>();
+        var effects = sound.AddComponent<SoundController>();
+        effects.tap = SoundClips.TapClip;
+        effects.apply = SoundClips.ApplyClip;
+        effects.finish = SoundClips.FinishClip;
+        SceneAudio.AddMusic(engine);
         var scoreBlock = BuildScoreBlock(engine);
         var boardTile = BoardTileTemplate.Create();
 
@@ -51,6 +58,7 @@ public static class GameSceneBuilder
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
         controller.ExitDialogBox = dialogs.ExitDialog;
+        controller.storeLinks = StoreLinks.Load(engine);
         for (var i = 0; i < seats.Count; i++)
         {
             seats[i].scoreTxt = hud.SeatScores[i];
@@ -58,6 +66,24 @@ public static class GameSceneBuilder
 
         controller.players = seats;
         Bind(controller, hud, dialogs);
+
+        // The two players of "2Player" sit face to face across the screen.
+        if (engine.Scenes.ActiveName == "2Player")
+        {
+            controller.oppositeSeats = [2];
+            BuildPopUpManager(engine, dialogs, slots[0].Parent!);
+        }
+    }
+
+    private static void BuildPopUpManager(Engine engine, DialogBuilder dialogs, SceneObject board)
+    {
+        var manager = engine.CreateObject("PopUpManager").AddComponent<PopUpManager>();
+        manager.TileSwapBlock = dialogs.SwapBlock;
+        manager.ErrorAlert = dialogs.ErrorAlert;
+        manager.NewPlayerAlert = dialogs.NewPlayerTitle;
+        manager.ConfirmationDialog = dialogs.Confirmation;
+        manager.Board = board;
+        manager.SelectJokerLetter = dialogs.JokerChooser;
     }
 
     private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)
@@ -69,9 +95,16 @@ public static class GameSceneBuilder
         dialogs.ErrorClose.Clicked = controller.CloseErrorAlert;
         hud.Recall.Clicked = controller.CancelLetters;
         hud.Shuffle.Clicked = controller.ShuffleUITiles;
+        hud.Exchange.Clicked = controller.EnableSwapMode;
+        dialogs.SwapApply.Clicked = controller.ApplySwap;
+        dialogs.SwapCancel.Clicked = controller.DisableSwapMode;
         dialogs.ConfirmNo.Clicked = dialogs.Confirmation.Hide;
         dialogs.JokerCancel.Clicked = controller.CancelJokerTile;
-        dialogs.ExitNo.Clicked = dialogs.ExitDialog.Hide;
+        dialogs.ExitYes.Clicked = controller.ExitDialogBox_YES;
+        dialogs.ExitNo.Clicked = controller.ExitDialogBox_NO;
+        dialogs.PlayAgain.Clicked = controller.Replay;
+        dialogs.Menu.Clicked = controller.MainMenu;
+        dialogs.MoreGames.Clicked = controller.MoreGames;
         hud.Sound.Toggled = controller.switchSound;
     }
 

@@ -7,6 +7,8 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
+        scenes.Register(MainMenuBuilder.Name, MainMenuBuilder.Build);
         scenes.Register("2Player", GameSceneBuilder.Build);
         scenes.Register("3Player", GameSceneBuilder.Build);
         scenes.Register("4Player", GameSceneBuilder.Build);

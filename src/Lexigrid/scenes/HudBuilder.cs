@@ -32,6 +32,8 @@ public sealed class HudBuilder
 
     public Button GiveUp { get; private set; } = null!;
 
+    public Button Exchange { get; private set; } = null!;
+
     private void BuildSeats(SceneObject gameUi)
     {
         var gap = (1080f - (4 * Sizes.SeatCardWidth)) / 5f;
@@ -75,15 +77,22 @@ public sealed class HudBuilder
         bar.Tag = "UIPanel";
         UiKit.Card(bar, Palette.Tray, 28f);
 
-        var width = 194f;
+        const int count = 6;
+        const float gap = 10f;
+        var width = (1064f - 16f - ((count - 1) * gap)) / count;
         var size = new Vector2(width, Sizes.ButtonHeight);
-        Button Add(int index, string name, string caption, Rgba color) =>
-            UiKit.Button(bar, name, caption, color, UiKit.Centre, size, new Vector2((index - 2) * (width + 14f), 0f));
+        Button Add(int index, string name, string caption, Rgba color)
+        {
+            var button = UiKit.Button(bar, name, caption, color, UiKit.Centre, size, new Vector2((index - ((count - 1) / 2f)) * (width + gap), 0f));
+            button.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.BarButtonFont;
+            return button;
+        }
 
         Apply = Add(0, "Apply", "APPLY", Palette.Primary);
         Recall = Add(1, "Recall", "RECALL", Palette.Secondary);
         Shuffle = Add(2, "Shuffle", "SHUFFLE", Palette.Secondary);
-        Skip = Add(3, "Skip", "SKIP", Palette.Secondary);
-        GiveUp = Add(4, "GiveUp", "GIVE UP", Palette.Danger);
+        Exchange = Add(3, "Exchange", "EXCHANGE", Palette.Secondary);
+        Skip = Add(4, "Skip", "SKIP", Palette.Secondary);
+        GiveUp = Add(5, "GiveUp", "GIVE UP", Palette.Danger);
     }
 }

@@ -28,6 +28,7 @@ public static class Sizes
     public const float ButtonBarHeight = 144f;
     public const float ButtonHeight = 112f;
     public const float ButtonFont = 36f;
+    public const float BarButtonFont = 29f;
     public const float ButtonCorner = 22f;
 
     public const float SeatCardTop = 40f;
@@ -42,4 +43,16 @@ public static class Sizes
     public const float DialogCorner = 30f;
     public const float DialogFont = 44f;
     public const float TitleFont = 72f;
+
+    public const float MenuTitleTile = 112f;
+    public const float MenuTitleGap = 8f;
+    public const float MenuTitleTop = 300f;
+    public const float MenuPlayButtonWidth = 700f;
+    public const float MenuPlayButtonHeight = 150f;
+    public const float MenuPlayFont = 54f;
+    public const float MenuSmallButtonWidth = 320f;
+    public const float MenuLinkButtonWidth = 300f;
+    public const float PanelWidth = 960f;
+    public const float PanelFont = 38f;
+    public const float SplashTile = 3.2f;
 }

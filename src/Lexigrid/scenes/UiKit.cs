@@ -82,9 +82,30 @@ public static class UiKit
     {
         var dimmer = Fill(parent, name);
         dimmer.Tag = "UIPanel";
+        dimmer.ComesToFrontWhenShown = true;
         Paint(dimmer, Palette.Dimmer);
         box = Element(dimmer, "Box", Centre, boxSize, Vector2.Zero);
         Card(box, Palette.DialogBox, Sizes.DialogCorner);
         return dimmer;
+    }
+
+    // Enter presses the pop-up's confirming button and Escape its refusing one while it is the front-most.
+    public static void Keys(SceneObject popup, Button? confirm, Button? refuse)
+    {
+        var keys = popup.AddComponent<DialogKeys>();
+        keys.confirm = confirm;
+        keys.refuse = refuse;
+    }
+
+    // A letter tile as the rack shows it: its letter in the middle, its score at the lower right.
+    public static SceneObject Tile(SceneObject parent, string name, string letter, int score, float side, Vector2 anchor, Vector2 position)
+    {
+        var tile = Element(parent, name, anchor, new Vector2(side, side), position);
+        var face = Card(tile, Palette.TileFace, side * Sizes.RackCorner / Sizes.RackSlot);
+        face.OutlineColor = Palette.TileEdge;
+        face.OutlineWidth = side / 40f;
+        TextAt(tile, "Letter", letter, side * 0.62f, Palette.TileInk, Centre, new Vector2(side, side * 0.7f), new Vector2(0f, side * 0.03f));
+        TextAt(tile, "Score", score.ToString(System.Globalization.CultureInfo.InvariantCulture), side * 0.26f, Palette.TileInk, new Vector2(1f, 0f), new Vector2(side * 0.3f, side * 0.3f), new Vector2(-side * 0.17f, side * 0.17f));
+        return tile;
     }
 }

@@ -2,9 +2,152 @@ using Lexigrid.Platform;
 
 namespace Lexigrid;
 
-// The main menu.
+// The main menu: the player-count buttons, the info and settings panels with the music and sound switches, and
+// the rate, share and more-games links. Every button clicks first.
 public sealed class MainMenuManager : Component
 {
     // The number of players chosen in the menu; the game scenes read it when they start.
     public static int playersCount;
+
+    public AudioClip? ButtonClick;
+    private AudioSource? audioSource;
+    public SceneObject InfoPanel = null!;
+    public SceneObject SettingsPanel = null!;
+    public SceneObject MusicOnButton = null!;
+    public SceneObject MusicOffButton = null!;
+    public SceneObject SoundOnButton = null!;
+    public SceneObject SoundOffButton = null!;
+    private string subject = "LEXIGRID - The Classic Word Game";
+    private string body = "";
+
+    public StoreLinks links = new();
+
+    public void TwoPlayer() => Play(2);
+
+    public void ThreePlayer() => Play(3);
+
+    public void FourPlayer() => Play(4);
+
+    public void Info()
+    {
+        Click();
+        InfoPanel.Show();
+    }
+
+    public void InfoBack()
+    {
+        Click();
+        InfoPanel.Hide();
+    }
+
+    public void Settings()
+    {
+        Click();
+        SettingsPanel.Show();
+    }
+
+    public void SettingsBack()
+    {
+        Click();
+        SettingsPanel.Hide();
+    }
+
+    public void Rate()
+    {
+        Click();
+        Engine.OpenLink(links.storePage);
+    }
+
+    public void Share()
+    {
+        Click();
+        var intentClass = new JavaClass(Engine, JavaClass.IntentClass);
+        var intent = new JavaObject(Engine, JavaClass.IntentClass);
+        intent.Call("setAction", intentClass.GetStaticString("ACTION_SEND"));
+        intent.Call("setType", "text/plain");
+        intent.Call("putExtra", intentClass.GetStaticString("EXTRA_SUBJECT"), subject);
+        intent.Call("putExtra", intentClass.GetStaticString("EXTRA_TEXT"), body);
+        var activity = new JavaClass(Engine, JavaClass.PlayerClass).GetStaticObject("currentActivity");
+        activity.Call("startActivity", intent);
+    }
+
+    public void MusicOn()
+    {
+        Click();
+        Engine.Preferences.SetInt("GameMusic", 1);
+    }
+
+    public void MusicOff()
+    {
+        Click();
+        Engine.Preferences.SetInt("GameMusic", 0);
+    }
+
+    public void SoundOn()
+    {
+        Click();
+        Engine.Preferences.SetInt("GameSound", 1);
+    }
+
+    public void SoundOff()
+    {
+        Click();
+        Engine.Preferences.SetInt("GameSound", 0);
+    }
+
+    public void MoreGames()
+    {
+        Click();
+        Engine.OpenLink(links.makerPage);
+    }
+
+    protected override void OnStart()
+    {
+        Engine.Screen.NeverSleep = true;
+        audioSource = Object.GetComponent<AudioSource>();
+        body = links.storePage;
+    }
+
+    protected override void OnUpdate()
+    {
+        var soundOff = Engine.Preferences.GetInt("GameSound", 0) != 0;
+        if (audioSource is not null)
+        {
+            audioSource.Volume = soundOff ? 0f : 1f;
+        }
+
+        SoundOnButton.SetShown(!soundOff);
+        SoundOffButton.SetShown(soundOff);
+        var musicOff = Engine.Preferences.GetInt("GameMusic", 0) != 0;
+        MusicOnButton.SetShown(!musicOff);
+        MusicOffButton.SetShown(musicOff);
+
+        // Escape goes to the front-most panel first (its back button); with none open it quits at once. It acts
+        // when it goes down, so a press held over from the scene before does nothing here.
+        var input = Engine.Input;
+        if (input.KeyWentDown("enter"))
+        {
+            DialogKeys.Answer(Engine, "enter");
+        }
+
+        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape"))
+        {
+            Engine.Quit();
+        }
+    }
+
+    private void Play(int players)
+    {
+        Click();
+        playersCount = players;
+        Engine.Scenes.Load(players + "Player");
+    }
+
+    private void Click()
+    {
+        if (ButtonClick is not null)
+        {
+            audioSource?.PlayOneShot(ButtonClick);
+        }
+    }
 }

@@ -12,6 +12,7 @@ public partial class GameController
 
     protected override void OnUpdate()
     {
+        AnswerKeys();
         if (paused)
         {
             return;
@@ -40,11 +41,6 @@ public partial class GameController
                 return;
             }
         }
-
-        if (input.IsKeyHeld("escape"))
-        {
-            ExitDialogBox.Show();
-        }
     }
 
     public void CheckifPointerOverPanel()
@@ -58,6 +54,9 @@ public partial class GameController
         var slotObject = targetBoardSlot!;
         tile.SetParent(slotObject, keepWorldPlace: false);
         tile.LocalPosition = new Vector3(0f, 0f, -0.1f);
+
+        // Upright on its square: the board as a whole turns to face the seat in turn, and the tile with it.
+        tile.LocalRotation = Quaternion.Identity;
         tile.Show();
         var slot = slotObject.GetComponent<BoardSlot>()!;
         tile.GetComponent<BoardTile>()!.currentslot = slot;
@@ -71,6 +70,12 @@ public partial class GameController
 
     public void CancelLetters()
     {
+        // The tiles behind an open pop-up, and those marked for an exchange, stay where they are.
+        if (paused)
+        {
+            return;
+        }
+
         foreach (var tileObject in UITiles)
         {
             var tile = tileObject.GetComponent<UITile>()!;

@@ -217,18 +217,11 @@ public sealed class UITile : Component
             Object.Position = new Vector3(point.X, point.Y, uiZaxis);
             GC.letterDragging = true;
             Object.MoveToLast();
-
-            // A drag that began on a board tile gave this tile no press, so the platform will not release it.
-            if (Engine.Input.PointerWentUp)
-            {
-                OnReleased();
-            }
         }
 
         if (boardTile is not null)
         {
-            var turned = Engine.Scenes.ActiveName == "2Player" && GC.currentPlayer == 2;
-            boardTile.EulerAngles = new Vector3(0f, 0f, turned ? 180f : 0f);
+            boardTile.EulerAngles = new Vector3(0f, 0f, GC.SeatViewAngle);
         }
     }
 

@@ -23,6 +23,29 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_holder_that_hands_the_pointer_on_passes_the_rest_of_the_press_and_only_that_press()
+    {
+        var (host, probe) = SceneWithBox();
+        using var _ = host;
+        var other = host.Engine.CreateObject("other");
+        var taker = other.AddComponent<Probe>();
+        taker.Journal = probe.Journal;
+        taker.Label = "other";
+
+        host.Engine.HandPointerTo(other);
+        probe.HandOverTo = other;
+        host.Press(_centre);
+        host.MoveTo(_centre + new Vector2(40, 0));
+        host.MoveTo(_centre + new Vector2(80, 0));
+        host.Release(_centre + new Vector2(80, 0));
+        host.Click(_centre);
+
+        Assert.Equal(
+            ["box:pressed", "box:dragged", "other:dragged", "other:dragged", "other:released", "box:pressed", "box:released"],
+            PointerCalls(probe));
+    }
+
+        [Fact]
     public void A_handler_that_hides_its_own_object_ends_the_calls()
     {
         var (host, probe) = SceneWithBox();

@@ -11,6 +11,9 @@ public sealed class Probe : Component
 
     public bool HideOnPress { get; set; }
 
+    // The object its next drag hands the pointer to.
+    public SceneObject? HandOverTo { get; set; }
+
     public List<object?> Received { get; } = new();
 
     public void Ping() => Journal.Add($"{Label}:Ping");
@@ -34,7 +37,15 @@ public sealed class Probe : Component
         }
     }
 
-    protected internal override void OnDragged() => Journal.Add($"{Label}:dragged");
+    protected internal override void OnDragged()
+    {
+        Journal.Add($"{Label}:dragged");
+        if (HandOverTo is { } target)
+        {
+            HandOverTo = null;
+            Engine.HandPointerTo(target);
+        }
+    }
 
     protected internal override void OnReleased() => Journal.Add($"{Label}:released");
 

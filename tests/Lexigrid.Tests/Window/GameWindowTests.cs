@@ -13,14 +13,15 @@ public sealed class GameWindowTests
     private const int Height = 800;
     private const int Seed = 3;
 
-    // Long enough for the new player's title to have slid in and out again, short enough to finish soon.
-    private const int Frames = 260;
+    // Long enough for the new player's title to have slid in and out again and for the view to settle after each
+    // drag, short enough to finish soon.
+    private const int Frames = 400;
 
     [WindowFact]
     public void Rack_tiles_dragged_with_the_mouse_land_on_the_board_and_show_the_score_preview()
     {
         WindowToolsCheck.Require();
-        var (from, to, firstLetters) = PlanDrags();
+        var (from, to, shown, firstLetters) = PlanDrags();
         var folder = Directory.CreateTempSubdirectory("lexigrid-game-window-").FullName;
         try
         {
@@ -43,6 +44,9 @@ public sealed class GameWindowTests
                 {
                     xdo.Drag(window, (int)from[i].X, (int)from[i].Y, (int)to[i].X, (int)to[i].Y);
                     RecordingFile.WaitFor(recording, $" up {(int)to[i].X} {(int)to[i].Y}");
+
+                    // The board zooms in on the placed tile; the next drag starts once the view has settled.
+                    RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + SettleFrames, xdo, window, Width / 2, 10);
                 }
 
                 game.AssertExitsWith(0);
@@ -50,13 +54,13 @@ public sealed class GameWindowTests
 
             var picture = PngImage.Read(shot);
             var corner = new Vector2(-0.3f, -0.3f) * PixelsPerUnit;
-            foreach (var square in to)
+            foreach (var square in shown)
             {
                 PictureAssert.Color(picture, square + corner, Palette.TileFace, "on a placed tile");
             }
 
             // The badge sits at the lower right of the move's last tile; its digits stand in its middle.
-            var badge = to[^1] + (new Vector2(0.5f, 0.5f) * PixelsPerUnit);
+            var badge = shown[^1] + (new Vector2(0.5f, 0.5f) * PixelsPerUnit);
             PictureAssert.Color(picture, badge + new Vector2(-0.36f * PixelsPerUnit, 0f), Palette.ScoreBadge, "on the score preview");
 
             using var replay = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height);
@@ -73,10 +77,15 @@ public sealed class GameWindowTests
         }
     }
 
-    private static float PixelsPerUnit => Width / 15f;
+    // More than the board camera needs to ease to a new view.
+    private const int SettleFrames = 40;
 
-    // Where the first two rack tiles and the two squares show in the window, and the letters they carry.
-    private static (Vector2[] From, Vector2[] To, string Letters) PlanDrags()
+    // The first tile lands in the full view, which then zooms in on it: the board shows twice as large.
+    private static float PixelsPerUnit => Width / 7.5f;
+
+    // Where the first two rack tiles and the two squares show in the window when each drag begins, and the
+    // letters they carry: the first drag is made in a headless match to see where the zoom puts the second square.
+    private static (Vector2[] From, Vector2[] To, Vector2[] Shown, string Letters) PlanDrags()
     {
         using var host = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height);
         var controller = GameController.data!;
@@ -87,9 +96,17 @@ public sealed class GameWindowTests
             return new Vector2(screen.X, Height - screen.Y);
         }
 
-        return (
-            tiles.Select(Window).ToArray(),
-            new[] { 112, 113 }.Select(id => Window(controller.BoardSlots[id])).ToArray(),
-            string.Concat(tiles.Select(t => t.GetComponent<UITile>()!.letterString.Text)));
+        var from = new List<Vector2>();
+        var to = new List<Vector2>();
+        foreach (var (tile, id) in tiles.Zip([112, 113]))
+        {
+            from.Add(Window(tile));
+            to.Add(Window(controller.BoardSlots[id]));
+            host.Drag(host.ScreenPointOf(tile), host.ScreenPointOf(controller.BoardSlots[id]));
+            host.Step(SettleFrames);
+        }
+
+        var shown = new[] { 112, 113 }.Select(id => Window(controller.BoardSlots[id])).ToArray();
+        return (from.ToArray(), to.ToArray(), shown, string.Concat(tiles.Select(t => t.GetComponent<UITile>()!.letterString.Text)));
     }
 }

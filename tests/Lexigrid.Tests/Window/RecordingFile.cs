@@ -3,6 +3,27 @@ namespace Lexigrid.Tests.Window;
 // The running program's --record file, read while it is written: it shows which real input the game has taken.
 public static class RecordingFile
 {
+    // The frame of the last event the game has taken so far, or -1 before the first.
+    public static long LastFrame(string path)
+    {
+        var lines = File.Exists(path) ? File.ReadAllLines(path) : [];
+        var last = lines.LastOrDefault(line => line.Length > 0 && char.IsDigit(line[0]));
+        return last is null ? -1 : long.Parse(last.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // Waits until the game has run to the frame. The game writes only what it takes, so the pointer is nudged by a
+    // pixel at a time at a window point where that does nothing, and each nudge shows the frame it arrived in.
+    public static void WaitForFrame(string path, long frame, XdoTool xdo, string window, int x, int y)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        for (var nudge = 0; LastFrame(path) < frame; nudge++)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"The game never reached frame {frame}.");
+            xdo.Run("mousemove", "--window", window, $"{x + (nudge % 2)}", $"{y}");
+            Thread.Sleep(50);
+        }
+    }
+
     public static void WaitFor(string path, string part)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);

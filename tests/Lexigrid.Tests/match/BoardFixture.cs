@@ -9,7 +9,7 @@ public sealed class BoardFixture : IDisposable
 {
     public BoardFixture(string sceneName = "Board")
     {
-        Host.Register(sceneName, Build);
+        Host.Register(sceneName, engine => Build(engine, sceneName));
         Host.Load(sceneName);
     }
 
@@ -45,7 +45,7 @@ public sealed class BoardFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private void Build(Engine engine)
+    private void Build(Engine engine, string sceneName)
     {
         var camera = engine.CreateObject("Main Camera");
         camera.LocalPosition = new Vector3(0, 0, -10);
@@ -78,5 +78,11 @@ public sealed class BoardFixture : IDisposable
         Controller = holder.AddComponent<GameController>();
         Controller.BoardSlots = squares;
         Controller.newScoreBlock = Preview;
+
+        // As the game's "2Player" scene seats them: seat 2 across the table.
+        if (sceneName == "2Player")
+        {
+            Controller.oppositeSeats = [2];
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class PreviewTurnTests
     {
         using var board = new BoardFixture(scene);
         board.Controller.currentPlayer = seat;
+        board.Controller.DecideSeatView();
         board.Preview.EulerAngles = new Vector3(0, 0, 90);
         var anchor = board.PutWord(112, 1, "AT")[1];
 

@@ -131,12 +131,13 @@ public sealed class TurnOrderTests
         }
 
         Assert.False(table.Controller.GameOverUI.ActiveSelf);
-        table.Controller.ChangePlayerTurn = false;
+        var turnChanges = table.Host.Log.Count(line => line == "Check Submit");
         table.Skip();
 
+        // The last switch still signals a change of turn, which the board camera answers.
         Assert.True(table.Controller.GameOverUI.ActiveSelf);
         Assert.Equal("PLAYER 1 WINS!", table.Controller.gameOverText.Text);
-        Assert.True(table.Controller.ChangePlayerTurn);
+        Assert.Equal(turnChanges + 1, table.Host.Log.Count(line => line == "Check Submit"));
     }
 
     [Fact]

@@ -292,7 +292,12 @@ public sealed class WholeMatchTests : IDisposable
     }
 
     // The turn switch comes 0.35 s after a turn ends.
-    private void NextTurn() => Settle("the turn switch");
+    // The new turn's view eases back to the whole board before anything is dragged.
+    private void NextTurn()
+    {
+        Settle("the turn switch");
+        Host.StepSeconds(0.3);
+    }
 
     // Long enough for a glide (0.25 s) or a pending turn switch (0.35 s) to finish; then every tile of the rack
     // rests on its slot.

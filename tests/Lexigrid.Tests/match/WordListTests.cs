@@ -60,6 +60,22 @@ public sealed class WordListTests : IDisposable
     }
 
     [Fact]
+    public void EachSceneAnswersByItsOwnListWhenListsChange()
+    {
+        var first = Load("cat\r\ndog");
+        var second = Load("cow");
+        var third = Load("cat\r\ndog");
+
+        Assert.True(first.IsEntry("cat"));
+        Assert.False(second.IsEntry("cat"));
+        Assert.True(second.IsEntry("cow"));
+        Assert.True(third.IsEntry("dog"));
+        Assert.False(third.IsEntry("cow"));
+        Assert.Equal(["1 words loaded", "2 words loaded"], new[] { second, third }.Select(l => l.textWordsResult.Text));
+        Assert.Equal(["cat", "dog"], third.words.Values);
+    }
+
+    [Fact]
     public void LookupsLowerCaseTheWordAndRememberTheLastFound()
     {
         var list = Load("cat\r\ndog");

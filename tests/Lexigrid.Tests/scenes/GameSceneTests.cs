@@ -14,11 +14,11 @@ public sealed class GameSceneTests
     private static GameController ControllerOf(HeadlessHost host) => host.Engine.FindComponent<GameController>()!;
 
     [Fact]
-    public void The_four_game_scenes_are_registered_in_order()
+    public void The_splash_comes_first_then_the_menu_and_the_four_game_scenes()
     {
         using var host = new HeadlessHost();
         GameScenes.Register(host.Engine.Scenes);
-        Assert.Equal(["2Player", "3Player", "4Player", "GamePlay"], host.Engine.Scenes.Names);
+        Assert.Equal(["Splash", "MainMenu", "2Player", "3Player", "4Player", "GamePlay"], host.Engine.Scenes.Names);
     }
 
     [Theory]

@@ -178,7 +178,9 @@ public sealed class BoardPlacementTests : IDisposable
         Assert.True(tile.dragging);
 
         host.MoveTo(_table.At(_table.Square(113)));
-        Assert.Equal(_table.At(_table.Square(113)), _table.At(tile));
+
+        // The view may still ease by a hair after the zoom on the placed tile.
+        Assert.True(Vector2.Distance(_table.At(_table.Square(113)), _table.At(tile)) < 0.5f);
         host.Release(_table.At(_table.Square(113)));
         _table.Settle();
 
@@ -218,8 +220,8 @@ public sealed class BoardPlacementTests : IDisposable
         _table.Settle();
         Assert.Equal(other.Object, home.GetComponent<UISlot>()!.UITile);
 
-        // Lifted from the board and let go where it cannot stay.
-        _table.Host.Drag(_table.At(planted.boardTile!), new Vector2(540f, 1560f));
+        // Lifted from the board and let go where it cannot stay: on the button bar.
+        _table.Host.Drag(_table.At(planted.boardTile!), _table.At(_table.Host.Engine.FindObject("ButtonBar")!));
         _table.Settle();
 
         Assert.True(planted.Object.ActiveSelf);

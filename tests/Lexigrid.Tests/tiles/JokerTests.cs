@@ -94,6 +94,9 @@ public sealed class JokerTests : IDisposable
     {
         _table.Plant(_joker, 112);
         _table.Host.Click(_table.At(Key("Letter E")));
+
+        // The board zooms in on the placed joker first.
+        _table.Settle();
         _table.Host.Drag(_table.At(_joker.boardTile!), _table.At(_table.Square(113)));
         _table.Settle();
         Assert.True(Chooser.ActiveSelf);

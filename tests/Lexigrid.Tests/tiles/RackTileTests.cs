@@ -187,12 +187,14 @@ public sealed class RackTileTests : IDisposable
         Controller.UITileSlots = seat2.UITileSlots;
         Controller.UITiles = seat2.UITiles;
         Controller.currentPlayer = 2;
+        Controller.DecideSeatView();
         _table.Host.Step();
 
         var board = seat2.UITiles[0].GetComponent<UITile>()!.boardTile!;
         Assert.Equal(180f, board.EulerAngles.Z, 3);
 
         Controller.currentPlayer = 1;
+        Controller.DecideSeatView();
         _table.Host.Step();
         Assert.Equal(0f, board.EulerAngles.Z, 3);
     }

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace BareRaylib;
+
+// The yardstick for the game's window figures: the least a Raylib-cs program drawing a board like the game's can
+// cost. A window at 60 fps that each frame clears, draws a 15 x 15 grid of rounded squares with one letter on
+// each, and seven larger rounded rack boxes, and nothing else.
+//   BareRaylib [WIDTH HEIGHT [FRAMES]]    FRAMES: exit after drawing that many (default: run until closed)
+public static class Program
+{
+    private const int Squares = 15;
+    private const int RackBoxes = 7;
+
+    private static readonly string[] Letters = [.. Enumerable.Range(0, 26).Select(i => ((char)('A' + i)).ToString())];
+
+    public static void Main(string[] args)
+    {
+        var width = args.Length > 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 540;
+        var height = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 960;
+        var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue;
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.VSyncHint);
+        InitWindow(width, height, "bare");
+        SetTargetFPS(60);
+
+        var square = width / (float)Squares;
+        var boardTop = (height - width) / 2f;
+        var rackSize = width / (float)(RackBoxes + 1);
+        var rackTop = boardTop + width + (rackSize / 2f);
+        for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
+        {
+            BeginDrawing();
+            ClearBackground(new Color(28, 30, 34, 255));
+            for (var i = 0; i < Squares * Squares; i++)
+            {
+                var x = i % Squares * square;
+                var y = boardTop + (i / Squares * square);
+                DrawRectangleRounded(new Rectangle(x + 1, y + 1, square - 2, square - 2), 0.2f, 6, new Color(230, 220, 200, 255));
+                DrawText(Letters[i % Letters.Length], (int)(x + (square / 3)), (int)(y + (square / 4)), (int)(square / 2), Color.Black);
+            }
+
+            for (var i = 0; i < RackBoxes; i++)
+            {
+                var x = (rackSize / 2f) + (i * rackSize);
+                DrawRectangleRounded(new Rectangle(x + 2, rackTop, rackSize - 4, rackSize - 4), 0.2f, 6, new Color(240, 200, 120, 255));
+            }
+
+            EndDrawing();
+        }
+
+        CloseWindow();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Lexigrid.Platform;
+
+namespace Lexigrid.Bench;
+
+// An input file for a busy match: the first rack tile is picked up, swept over the board for a second and a half
+// and let go over the rack, so it tweens back to its slot; again and again. Where the tile and the board lie is
+// asked of the real scene in a headless host of the window's size.
+internal static class DragScript
+{
+    internal const int FirstFrame = 60;
+    internal const int CycleFrames = SweepFrames + ReturnFrames;
+
+    private const int SweepFrames = 90;
+    private const int ReturnFrames = 30;
+
+    internal static string Write(int width, int height, double seconds)
+    {
+        MainMenuManager.playersCount = 2;
+        Vector2 tile;
+        Vector2 boardCentre;
+        float boardHalf;
+        using (var host = new HeadlessHost(width, height, seed: 1))
+        {
+            GameScenes.Register(host.Engine.Scenes);
+            host.Load("2Player");
+            host.StepSeconds(1);
+            var controller = GameController.data!;
+            tile = ToWindow(host.ScreenPointOf(controller.players[0].UITiles[0]), height);
+            var first = ToWindow(host.ScreenPointOf(controller.BoardSlots[0]), height);
+            boardCentre = ToWindow(host.ScreenPointOf(controller.BoardSlots[112]), height);
+            boardHalf = MathF.Abs(boardCentre.X - first.X);
+        }
+
+        var text = new StringBuilder(InputScript.Header).Append('\n');
+        var lastFrame = FirstFrame + (int)(seconds * 60);
+        for (var start = FirstFrame; start < lastFrame; start += CycleFrames)
+        {
+            Line(text, start, "down", tile);
+            for (var i = 1; i < SweepFrames; i++)
+            {
+                var phase = i / (float)SweepFrames * MathF.Tau;
+                var at = boardCentre + (boardHalf * 0.8f * new Vector2(MathF.Sin(phase), MathF.Sin(2 * phase) / 2));
+                Line(text, start + i, "move", Vector2.Lerp(tile, at, MathF.Min(1f, i / 10f)));
+            }
+
+            Line(text, start + SweepFrames, "up", tile);
+        }
+
+        return text.ToString();
+    }
+
+    private static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
+
+    private static void Line(StringBuilder text, int frame, string kind, Vector2 at) =>
+        text.Append(CultureInfo.InvariantCulture, $"{frame} {kind} {at.X:0.#} {at.Y:0.#}\n");
+}

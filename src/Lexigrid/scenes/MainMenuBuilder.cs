@@ -1,0 +1,134 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// The scene "MainMenu": the game's name in tiles, a button for each number of players, the info and settings
+// panels, the links, and the notice that tells a share went to the clipboard. Every button calls the menu.
+public static class MainMenuBuilder
+{
+    public const string Name = "MainMenu";
+
+    public const string HowToPlay =
+        "Take turns on one screen.\n" +
+        "Drag tiles from your rack onto the\n" +
+        "board in one row or column. The first\n" +
+        "word crosses the centre star; later\n" +
+        "words join the tiles played before.\n" +
+        "Coloured squares multiply the score\n" +
+        "of a letter or a whole word; playing\n" +
+        "all seven tiles earns 50 more.\n" +
+        "You may exchange tiles, skip or give\n" +
+        "up instead. The highest score wins.";
+
+    private static readonly (string Letter, int Score)[] _title =
+        [("L", 1), ("E", 1), ("X", 8), ("I", 1), ("G", 2), ("R", 1), ("I", 1), ("D", 2)];
+
+    public static void Build(Engine engine)
+    {
+        var holder = engine.CreateObject("Main Camera");
+        holder.LocalPosition = new Vector3(0f, 0f, -10f);
+        holder.AddComponent<Camera>().Background = Palette.Backdrop;
+
+        var menuObject = engine.CreateObject("MainMenuManager");
+        menuObject.AddComponent<AudioSource>();
+        var menu = menuObject.AddComponent<MainMenuManager>();
+        menu.ButtonClick = SoundClips.ClickClip;
+        menu.links = StoreLinks.Load(engine);
+        SceneAudio.AddMusic(engine);
+
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        BuildTitle(canvas);
+        BuildButtons(canvas, menu);
+        BuildNotice(canvas);
+        menu.InfoPanel = BuildInfoPanel(canvas, menu);
+        menu.SettingsPanel = BuildSettingsPanel(canvas, menu);
+    }
+
+    private static void BuildTitle(SceneObject canvas)
+    {
+        var step = Sizes.MenuTitleTile + Sizes.MenuTitleGap;
+        for (var i = 0; i < _title.Length; i++)
+        {
+            var x = (i - ((_title.Length - 1) / 2f)) * step;
+            UiKit.Tile(canvas, $"Title{i + 1}", _title[i].Letter, _title[i].Score, Sizes.MenuTitleTile, UiKit.Top, new Vector2(x, -Sizes.MenuTitleTop));
+        }
+
+        UiKit.TextAt(canvas, "Subtitle", "THE CLASSIC WORD GAME", Sizes.DialogFont, Palette.QuietText, UiKit.Top, new Vector2(1000f, 70f), new Vector2(0f, -Sizes.MenuTitleTop - 130f));
+    }
+
+    private static void BuildButtons(SceneObject canvas, MainMenuManager menu)
+    {
+        var play = new Vector2(Sizes.MenuPlayButtonWidth, Sizes.MenuPlayButtonHeight);
+        PlayButton(canvas, "TwoPlayer", "2 PLAYERS", play, 260f).Clicked = menu.TwoPlayer;
+        PlayButton(canvas, "ThreePlayer", "3 PLAYERS", play, 80f).Clicked = menu.ThreePlayer;
+        PlayButton(canvas, "FourPlayer", "4 PLAYERS", play, -100f).Clicked = menu.FourPlayer;
+
+        var small = new Vector2(Sizes.MenuSmallButtonWidth, Sizes.ButtonHeight);
+        var half = (Sizes.MenuSmallButtonWidth / 2f) + 15f;
+        UiKit.Button(canvas, "Info", "HOW TO PLAY", Palette.Secondary, UiKit.Centre, small, new Vector2(-half, -270f)).Clicked = menu.Info;
+        UiKit.Button(canvas, "Settings", "SETTINGS", Palette.Secondary, UiKit.Centre, small, new Vector2(half, -270f)).Clicked = menu.Settings;
+
+        var link = new Vector2(Sizes.MenuLinkButtonWidth, Sizes.ButtonHeight);
+        var step = Sizes.MenuLinkButtonWidth + 24f;
+        UiKit.Button(canvas, "Rate", "RATE", Palette.Card, UiKit.Bottom, link, new Vector2(-step, 130f)).Clicked = menu.Rate;
+        UiKit.Button(canvas, "Share", "SHARE", Palette.Card, UiKit.Bottom, link, new Vector2(0f, 130f)).Clicked = menu.Share;
+        UiKit.Button(canvas, "MoreGames", "MORE GAMES", Palette.Card, UiKit.Bottom, link, new Vector2(step, 130f)).Clicked = menu.MoreGames;
+    }
+
+    private static Button PlayButton(SceneObject canvas, string name, string caption, Vector2 size, float y)
+    {
+        var button = UiKit.Button(canvas, name, caption, Palette.Primary, UiKit.Centre, size, new Vector2(0f, y));
+        button.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.MenuPlayFont;
+        return button;
+    }
+
+    // Sits over the links; shown only while it has something to say.
+    private static void BuildNotice(SceneObject canvas)
+    {
+        var card = UiKit.Element(canvas, "NoticeCard", UiKit.Bottom, new Vector2(900f, 90f), new Vector2(0f, 290f));
+        UiKit.Card(card, Palette.TurnHighlight, 45f).RaycastTarget = false;
+        var text = UiKit.Text(card, "Text", "", Sizes.PanelFont, Palette.DialogText);
+        card.Hide();
+        canvas.AddComponent<Notice>().text = text;
+    }
+
+    private static SceneObject BuildInfoPanel(SceneObject canvas, MainMenuManager menu)
+    {
+        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1000f), out var box);
+        UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 10 * Sizes.PanelFont), new Vector2(0f, 20f));
+        var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
+        back.Clicked = menu.InfoBack;
+        UiKit.Keys(panel, null, back);
+        panel.Hide();
+        return panel;
+    }
+
+    private static SceneObject BuildSettingsPanel(SceneObject canvas, MainMenuManager menu)
+    {
+        var panel = UiKit.Dialog(canvas, "SettingsPanel", new Vector2(Sizes.PanelWidth, 700f), out var box);
+        UiKit.TextAt(box, "Title", "SETTINGS", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
+        (menu.MusicOnButton, menu.MusicOffButton) = Switch(box, "Music", "MUSIC", 90f, menu.MusicOn, menu.MusicOff);
+        (menu.SoundOnButton, menu.SoundOffButton) = Switch(box, "Sound", "SOUND", -60f, menu.SoundOn, menu.SoundOff);
+        var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
+        back.Clicked = menu.SettingsBack;
+        UiKit.Keys(panel, null, back);
+        panel.Hide();
+        return panel;
+    }
+
+    // A row with the channel's name and its two buttons in one place: "ON" while the channel plays (a click
+    // silences it), "OFF" while it is silent (a click lets it play). The menu shows one of them every frame.
+    private static (SceneObject On, SceneObject Off) Switch(SceneObject box, string name, string caption, float y, Action turnOff, Action turnOn)
+    {
+        UiKit.TextAt(box, name + "Label", caption, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(360f, 80f), new Vector2(-220f, y), TextAlign.Left);
+        var size = new Vector2(240f, Sizes.ButtonHeight);
+        var on = UiKit.Button(box, name + "On", "ON", Palette.Primary, UiKit.Centre, size, new Vector2(250f, y));
+        on.Clicked = turnOff;
+        var off = UiKit.Button(box, name + "Off", "OFF", Palette.Danger, UiKit.Centre, size, new Vector2(250f, y));
+        off.Clicked = turnOn;
+        return (on.Object, off.Object);
+    }
+}

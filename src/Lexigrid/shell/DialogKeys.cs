@@ -1,0 +1,26 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// The keyboard's answers to a pop-up: Enter presses its confirming button, Escape its refusing one. Only the
+// front-most open pop-up answers; one without a button for the key lets the key pass to the scene.
+public sealed class DialogKeys : Component
+{
+    public Button? confirm;
+    public Button? refuse;
+
+    // Whether the front-most open pop-up took the key ("enter" or "escape").
+    public static bool Answer(Engine engine, string key)
+    {
+        var canvas = engine.FindComponent<Canvas>();
+        var front = canvas?.Object.GetComponentsInChildren<DialogKeys>().LastOrDefault();
+        var button = key == "enter" ? front?.confirm : front?.refuse;
+        if (button is not { Interactable: true, IsDestroyed: false } || !button.Object.IsShown)
+        {
+            return false;
+        }
+
+        button.Clicked?.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,56 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// Leaving and replaying a match, the exit dialog, and the keyboard's answers to the match's pop-ups.
+public partial class GameController
+{
+    public StoreLinks storeLinks = new();
+
+    public void MainMenu()
+    {
+        SoundController.data?.playTap();
+        Engine.Scenes.Load("MainMenu");
+    }
+
+    public void MoreGames()
+    {
+        SoundController.data?.playTap();
+        Engine.OpenLink(storeLinks.makerPage);
+    }
+
+    // The same scene again starts a new match with the same number of players.
+    public void Replay()
+    {
+        SoundController.data?.playTap();
+        var scene = Engine.Scenes.ActiveName;
+        if (scene is "2Player" or "3Player" or "4Player")
+        {
+            Engine.Scenes.Load(scene);
+        }
+    }
+
+    public void ExitDialogBox_YES()
+    {
+        ExitDialogBox.Hide();
+        Engine.Scenes.Load("MainMenu");
+    }
+
+    public void ExitDialogBox_NO() => ExitDialogBox.Hide();
+
+    // Enter and Escape go to the front-most pop-up first; an Escape that none takes asks to leave the match, unless
+    // the match waits for a pop-up's answer. Keys act when they go down, once per press.
+    private void AnswerKeys()
+    {
+        var input = Engine.Input;
+        if (input.KeyWentDown("enter"))
+        {
+            DialogKeys.Answer(Engine, "enter");
+        }
+
+        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && !paused)
+        {
+            ExitDialogBox.Show();
+        }
+    }
+}

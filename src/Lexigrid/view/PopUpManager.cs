@@ -1,0 +1,29 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// Turns the board and the pop-ups of the seat in turn to face that seat, every frame, so whatever else turned
+// them is undone by the next frame. Which way they face is the controller's decision at the change of turn.
+public sealed class PopUpManager : Component
+{
+    public SceneObject TileSwapBlock = null!;
+    public SceneObject ErrorAlert = null!;
+    public SceneObject NewPlayerAlert = null!;
+    public SceneObject ConfirmationDialog = null!;
+    public SceneObject Board = null!;
+    public SceneObject SelectJokerLetter = null!;
+
+    private GameController GC = null!;
+
+    protected override void OnStart() => GC = Engine.FindComponent<GameController>()!;
+
+    protected override void OnUpdate()
+    {
+        var facing = new Vector3(0f, 0f, GC.SeatViewAngle);
+        foreach (var turned in (SceneObject[])[TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter])
+        {
+            turned.EulerAngles = facing;
+        }
+    }
+}

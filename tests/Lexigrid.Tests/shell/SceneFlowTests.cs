@@ -1,0 +1,103 @@
+namespace Lexigrid.Tests.Shell;
+
+// Moving between the splash, the menu and the matches as a player does, by the buttons on the screen.
+[Collection("Game scenes")]
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void The_program_opens_on_the_splash_which_opens_the_menu_after_two_seconds()
+    {
+        using var game = new ShellHost();
+
+        Assert.Equal("Splash", game.Scene);
+        game.Host.StepSeconds(1.9);
+        Assert.Equal("Splash", game.Scene);
+        game.Host.StepSeconds(0.2);
+        Assert.Equal("MainMenu", game.Scene);
+    }
+
+    [Fact]
+    public void The_splash_tile_turns_clockwise_at_100_degrees_a_second()
+    {
+        using var game = new ShellHost();
+        var tile = game.Find("SpinningTile");
+        var before = tile.EulerAngles.Z;
+
+        game.Host.StepSeconds(0.5);
+
+        Assert.Equal(before - 50f, tile.EulerAngles.Z, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("TwoPlayer", "2Player", 2)]
+    [InlineData("ThreePlayer", "3Player", 3)]
+    [InlineData("FourPlayer", "4Player", 4)]
+    public void Each_player_count_button_starts_a_match_for_that_many(string button, string scene, int players)
+    {
+        using var game = new ShellHost("MainMenu");
+
+        game.Click(button);
+
+        Assert.Equal(scene, game.Scene);
+        Assert.Equal(players, MainMenuManager.playersCount);
+        Assert.Equal(players, game.Controller.players.Count(seat => seat.active));
+    }
+
+    [Fact]
+    public void Play_again_starts_a_new_match_in_the_same_scene_with_the_same_players()
+    {
+        using var game = new ShellHost("MainMenu");
+        game.Click("ThreePlayer");
+        var first = game.Controller;
+        game.SkipToTheEnd();
+
+        game.Click(first.GameOverUI, "PlayAgain");
+
+        Assert.Equal("3Player", game.Scene);
+        Assert.NotSame(first, game.Controller);
+        Assert.Equal(3, game.Controller.players.Count(seat => seat.active));
+        Assert.False(game.Controller.GameOverUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void Replay_in_a_scene_without_a_count_in_its_name_does_nothing()
+    {
+        using var game = new ShellHost("GamePlay", players: 2);
+        var controller = game.Controller;
+
+        controller.Replay();
+        game.Host.Step(2);
+
+        Assert.Same(controller, game.Controller);
+        Assert.Equal("GamePlay", game.Scene);
+    }
+
+    [Fact]
+    public void The_end_panel_leads_back_to_the_menu()
+    {
+        using var game = new ShellHost("2Player", players: 2);
+        game.SkipToTheEnd();
+
+        game.Click(game.Controller.GameOverUI, "Menu");
+
+        Assert.Equal("MainMenu", game.Scene);
+    }
+
+    [Fact]
+    public void The_exit_dialog_leaves_by_yes_and_stays_by_no()
+    {
+        using var game = new ShellHost("2Player", players: 2);
+        var exit = game.Controller.ExitDialogBox;
+
+        game.TapKey("escape");
+        Assert.True(exit.IsShown);
+        game.Click(exit, "No");
+        Assert.False(exit.IsShown);
+        Assert.Equal("2Player", game.Scene);
+
+        game.TapKey("escape");
+        game.Click(exit, "Yes");
+
+        Assert.Equal("MainMenu", game.Scene);
+    }
+}
