@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Lexigrid.Platform;
 
 // Paints a draw list with Raylib: the window outside the game's portrait area in a quiet colour, then every box
-// and text in order, clipped to that area. A turned command is drawn in its own frame, moved to its centre and
-// turned there; Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it.
+// and text in order, clipped to that area. Boxes go through their own shader and text through Raylib's; a change
+// of shader ends the batch, so runs of boxes and runs of text each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there; Raylib's y grows
+// downwards, so the player's counter-clockwise is a negative angle for it.
 internal sealed class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -15,9 +16,13 @@ internal sealed class RaylibPainter : IDisposable
     private const float ShadowSoftness = 0.6f;
 
     private readonly RaylibFonts _fonts;
-    private readonly RoundedBoxMesh _boxes = new();
+    private readonly RoundedBoxes _boxes;
 
-    internal RaylibPainter(string fontPath) => _fonts = new RaylibFonts(fontPath);
+    internal RaylibPainter(string fontPath)
+    {
+        _fonts = new RaylibFonts(fontPath);
+        _boxes = new RoundedBoxes();
+    }
 
     // Makes the glyphs of new characters; called outside drawing, since it replaces font textures.
     internal void Prepare(DrawList frame)
@@ -35,13 +40,21 @@ internal sealed class RaylibPainter : IDisposable
 
     internal void Paint(DrawList frame)
     {
-        ClearBackground(_surround);
+        // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
         var viewport = frame.Viewport;
-        DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
+        if (viewport.X <= 0f && viewport.Y <= 0f && viewport.Width >= GetScreenWidth() && viewport.Height >= GetScreenHeight())
+        {
+            ClearBackground(ToColor(frame.Background));
+        }
+        else
+        {
+            ClearBackground(_surround);
+            DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
+        }
         BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
 
-        // The boxes' triangles come in either winding. Culling is off while they are drawn: Raylib draws its
-        // batch later, when the scissor ends, so it must be turned on again only after that.
+        // Turned quads come in either winding. Culling is off while they are drawn: Raylib draws its batch later,
+        // when the scissor ends, so it must be turned on again only after that.
         Rlgl.DisableBackfaceCulling();
         foreach (var command in frame.Commands)
         {
@@ -55,11 +68,16 @@ internal sealed class RaylibPainter : IDisposable
             }
         }
 
+        EndShaderMode();
         EndScissorMode();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _boxes.Dispose();
+        _fonts.Dispose();
+    }
 
     private static Color ToColor(Rgba c) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
@@ -77,26 +95,25 @@ internal sealed class RaylibPainter : IDisposable
             return;
         }
 
+        BeginShaderMode(_boxes.Shader);
+        Rlgl.Begin(DrawMode.Quads);
         if (box.ShadowColor.A > 0f)
         {
-            var softness = MathF.Max(RoundedBoxMesh.Feather, ShadowSoftness * box.ShadowOffset.Length());
-            PushFrame(box.Center + box.ShadowOffset, box.Rotation);
-            _boxes.Fill(half, box.CornerRadius, ToColor(box.ShadowColor), softness);
-            Rlgl.PopMatrix();
+            var softness = MathF.Max(RoundedBoxes.Feather, ShadowSoftness * box.ShadowOffset.Length());
+            RoundedBoxes.Fill(box.Center + box.ShadowOffset, box.Rotation, half, box.CornerRadius, ToColor(box.ShadowColor), softness);
         }
 
-        PushFrame(box.Center, box.Rotation);
         if (box.Color.A > 0f)
         {
-            _boxes.Fill(half, box.CornerRadius, ToColor(box.Color));
+            RoundedBoxes.Fill(box.Center, box.Rotation, half, box.CornerRadius, ToColor(box.Color));
         }
 
         if (box.OutlineWidth > 0f && box.OutlineColor.A > 0f)
         {
-            _boxes.Ring(half, box.CornerRadius, MathF.Min(box.OutlineWidth, MathF.Min(half.X, half.Y)), ToColor(box.OutlineColor));
+            RoundedBoxes.Ring(box.Center, box.Rotation, half, box.CornerRadius, MathF.Min(box.OutlineWidth, MathF.Min(half.X, half.Y)), ToColor(box.OutlineColor));
         }
 
-        Rlgl.PopMatrix();
+        Rlgl.End();
     }
 
     private static void PushFrame(Vector2 center, float rotation)
@@ -123,6 +140,10 @@ internal sealed class RaylibPainter : IDisposable
         if (isField)
         {
             BeginShaderMode(_fonts.FieldShaderProgram);
+        }
+        else
+        {
+            EndShaderMode();
         }
 
         // Unturned text lands on whole pixels, so the bitmap glyphs are not smeared between two.
@@ -153,11 +174,6 @@ internal sealed class RaylibPainter : IDisposable
         if (turned)
         {
             Rlgl.PopMatrix();
-        }
-
-        if (isField)
-        {
-            EndShaderMode();
         }
     }
 }
