@@ -9,7 +9,7 @@ internal sealed class ShellHost : IDisposable
     public ShellHost(string? scene = null, int players = 0, int width = 1080, int height = 1920, string? preferencesPath = null)
     {
         MainMenuManager.playersCount = players;
-        Host = new HeadlessHost(width, height, seed: 1, preferencesPath: preferencesPath);
+        Host = new HeadlessHost(width, height, seed: 1, preferencesPath: preferencesPath, fontPath: Program.FontPath);
         GameScenes.Register(Host.Engine.Scenes);
         Host.Load(scene ?? Host.Engine.Scenes.Names[0]);
     }
