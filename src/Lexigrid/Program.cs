@@ -157,6 +157,10 @@ public static partial class Program
         {
             return Fail($"{Title} needs a graphical display: {e.Message}", 1);
         }
+        catch (WindowTooLargeException e)
+        {
+            return Fail($"--size: {e.Message}", 2);
+        }
         catch (FileNotFoundException e)
         {
             return Fail(e.Message, 1);

@@ -27,7 +27,8 @@ public sealed class RaylibBackend : IBackend
     private bool _disposed;
 
     // Opens the window at the given size, or at a portrait size that fits the monitor. Throws
-    // DisplayUnavailableException when there is no display to open it on.
+    // DisplayUnavailableException when there is no display to open it on, WindowTooLargeException when the size is
+    // more than the graphics driver can draw.
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
     {
         _log = log;
@@ -42,7 +43,8 @@ public sealed class RaylibBackend : IBackend
             // the window from opening.
             SetTraceLogLevel(TraceLogLevel.Error);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-            InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+            // Opened small and hidden, then sized: only the open window can tell how large it may be.
+            InitWindow(MinimumWidth, MinimumHeight, title);
         }
 
         if (!IsWindowReady())
@@ -52,7 +54,18 @@ public sealed class RaylibBackend : IBackend
 
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (size is null)
+        if (size is { } asked)
+        {
+            var largest = GraphicsLimits.LargestWindow();
+            if (asked.Width > largest.Width || asked.Height > largest.Height)
+            {
+                CloseWindow();
+                throw new WindowTooLargeException(asked, largest);
+            }
+
+            Place(asked.Width, asked.Height);
+        }
+        else
         {
             FitToMonitor();
         }
@@ -171,8 +184,15 @@ public sealed class RaylibBackend : IBackend
 
         var height = Math.Max(MinimumHeight, (int)(monitorHeight * MonitorShare));
         var width = Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
+        Place(width, height);
+    }
+
+    // Sizes the window and centres it on its monitor.
+    private static void Place(int width, int height)
+    {
         SetWindowSize(width, height);
+        var monitor = GetCurrentMonitor();
         var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+        SetWindowPosition((int)origin.X + ((GetMonitorWidth(monitor) - width) / 2), (int)origin.Y + ((GetMonitorHeight(monitor) - height) / 2));
     }
 }

@@ -9,7 +9,7 @@ namespace Lexigrid.Platform;
 // world collider. That object gets OnPressed, OnDragged on every later frame while the button is held (moving or
 // not), and OnReleased when it goes up, wherever the pointer is then. The object that holds the pointer may hand it
 // to another, which gets the handlers from then on. A click is a press and release over the same user-interface
-// element. A second press without a release first releases what the first press holds.
+// element.
 internal sealed class PointerDispatcher
 {
     private static readonly ConcurrentDictionary<Type, bool> _handlesClicks = new();
@@ -34,23 +34,13 @@ internal sealed class PointerDispatcher
     internal void Dispatch()
     {
         var input = _engine.Input;
-
-        // Within one frame the button may have come up and gone down again (a quick double click): that release
-        // belongs to the press before.
-        var releasedBeforePress = input.PointerWentUp && input.PointerWentDown && input.PointerHeld;
         if (input.PointerWentDown)
         {
-            // The press before is let go of first, where the pointer last was, also when it never came up (input
-            // files can press twice), so nothing it holds is left hanging.
-            if (_pressed is not null || PressedClickable is not null)
-            {
-                var pressedAt = input.PointerPosition;
-                input.PointerPosition = input.PreviousPointerPosition;
-                Release();
-                input.PointerPosition = pressedAt;
-            }
-
-            Press();
+            var hits = _engine.Ui.RaycastAll(input.PointerPosition);
+            _pressed = PickTarget(hits, input.PointerPosition);
+            PressedClickable = hits.Count > 0 ? FindClickable(hits[0].Object) : null;
+            _engine.Ui.FocusedField = PressedClickable?.GetComponent<InputField>();
+            Call(_pressed, c => c.OnPressed());
         }
         else if (input.PointerHeld)
         {
@@ -64,9 +54,20 @@ internal sealed class PointerDispatcher
             }
         }
 
-        if (input.PointerWentUp && !releasedBeforePress)
+        if (input.PointerWentUp)
         {
-            Release();
+            Call(_pressed, c => c.OnReleased());
+            _pressed = null;
+            var clicked = PressedClickable;
+            PressedClickable = null;
+            if (clicked is not null && clicked.IsShown)
+            {
+                var hits = _engine.Ui.RaycastAll(input.PointerPosition);
+                if (hits.Count > 0 && FindClickable(hits[0].Object) == clicked)
+                {
+                    Click(clicked);
+                }
+            }
         }
     }
 
@@ -115,32 +116,6 @@ internal sealed class PointerDispatcher
             if (target.IsShown)
             {
                 handler(component);
-            }
-        }
-    }
-
-    private void Press()
-    {
-        var input = _engine.Input;
-        var hits = _engine.Ui.RaycastAll(input.PointerPosition);
-        _pressed = PickTarget(hits, input.PointerPosition);
-        PressedClickable = hits.Count > 0 ? FindClickable(hits[0].Object) : null;
-        _engine.Ui.FocusedField = PressedClickable?.GetComponent<InputField>();
-        Call(_pressed, c => c.OnPressed());
-    }
-
-    private void Release()
-    {
-        Call(_pressed, c => c.OnReleased());
-        _pressed = null;
-        var clicked = PressedClickable;
-        PressedClickable = null;
-        if (clicked is not null && clicked.IsShown)
-        {
-            var hits = _engine.Ui.RaycastAll(_engine.Input.PointerPosition);
-            if (hits.Count > 0 && FindClickable(hits[0].Object) == clicked)
-            {
-                Click(clicked);
             }
         }
     }

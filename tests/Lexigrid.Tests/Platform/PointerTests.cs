@@ -136,7 +136,8 @@ public sealed class PointerTests
     }
 
     // Each string is one frame's events, in window pixels: "A" and "B" are two boxes, "v" a press, "^" a release.
-    // However the events of a frame fall, every press is released before the next one, where it was.
+    // However the events of a frame fall, every press is released before the next one, where it was, and a frame
+    // takes one of them: the rest follow in the frames after.
     [Theory]
     [InlineData("vA|vB|^B")]
     [InlineData("vA^A")]
@@ -179,10 +180,12 @@ public sealed class PointerTests
             host.Step();
         }
 
+        // What a frame could not take comes in the frames after.
+        host.Step(4);
         Assert.Equal(expected, journal.Where(j => j.EndsWith("pressed") || j.EndsWith("released")));
     }
 
-    // A quick double click may bring the button up and down again within one frame: both clicks count.
+    // A quick double click may bring the button up and down again within one frame: every click counts.
     [Fact]
     public void A_release_and_a_new_press_within_one_frame_click_once_each()
     {
@@ -208,7 +211,7 @@ public sealed class PointerTests
         host.Backend.Enqueue(InputEvent.Up(540, 960));
         host.Backend.Enqueue(InputEvent.Down(540, 960));
         host.Backend.Enqueue(InputEvent.Up(540, 960));
-        host.Step();
+        host.Step(4);
 
         Assert.Equal(3, clicks);
     }

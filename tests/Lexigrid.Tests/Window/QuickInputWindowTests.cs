@@ -48,10 +48,9 @@ public sealed class QuickInputWindowTests
             var script = InputScript.Parse(File.ReadAllText(recording));
             var controller = GameController.data!;
             var asked = false;
-            foreach (var frame in script.Events.GroupBy(e => e.Frame))
+            while (replay.Frame <= script.LastFrame + 10)
             {
-                replay.Step((int)(frame.Key - replay.Frame));
-                foreach (var e in frame)
+                foreach (var e in script.Events.Where(e => e.Frame == replay.Frame))
                 {
                     replay.Backend.Enqueue(e.Event);
                 }
