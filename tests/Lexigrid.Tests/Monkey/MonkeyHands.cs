@@ -76,13 +76,13 @@ internal sealed class MonkeyHands
         var roll = _random.Next(100);
         switch (roll)
         {
-            case < 22 when controller is not null:
+            case < 18 when controller is not null:
                 Then(() => DragRackTile(controller, toBoard: true));
                 break;
-            case < 28 when controller is not null:
+            case < 23 when controller is not null:
                 Then(() => DragRackTile(controller, toBoard: false));
                 break;
-            case < 34 when controller is not null:
+            case < 28 when controller is not null:
                 Then(() => DragBoardTile(controller));
                 break;
             case < 48 when controller is not null:

@@ -15,6 +15,9 @@ internal sealed class MonkeyRun
     // After the match has ended the monkey keeps poking the end panel this long before it starts anew.
     private const int FramesAfterTheEnd = 600;
 
+    // Drawing is most of a frame's cost and changes nothing in the scene: one frame in this many is drawn.
+    private const int DrawEvery = 8;
+
     public MonkeyRun(string scene, int seed, int width = DefaultWidth, int height = DefaultHeight)
     {
         Scene = scene;
@@ -162,7 +165,7 @@ internal sealed class MonkeyRun
     {
         MainMenuManager.playersCount = Program.PlayerCountOf(Scene) ?? (Scene == "GamePlay" ? 2 : 0);
 
-        var host = new HeadlessHost(Width, Height, Seed);
+        var host = new HeadlessHost(Width, Height, Seed, drawEvery: DrawEvery);
         Program.RegisterScenes(host.Engine.Scenes);
         host.Load(Scene);
         return host;
