@@ -37,6 +37,7 @@ public static class Sizes
     public const float SeatNameFont = 30f;
     public const float SeatScoreFont = 64f;
     public const float InfoRowTop = 250f;
+    public const float InfoRowHeight = 70f;
     public const float InfoFont = 38f;
 
     public const float DialogWidth = 900f;
