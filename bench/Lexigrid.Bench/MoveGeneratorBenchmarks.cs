@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Lexigrid.Bench;
+
+// The computer's move generator over the game's word list: building the lexicon, and every move of a seven-tile
+// rack with one joker on a mid-game board (ten moves played from a seeded bag): the richest rack there is, and
+// three drawn from the bag.
+[MemoryDiagnoser]
+public class MoveGeneratorBenchmarks
+{
+    private const string Bag = "AAAAAAAAABBCCDDDDEEEEEEEEEEEEFFGGGHHIIIIIIIIIJKLLLLMMNNNNNNOOOOOOOOPPQRRRRRRSSSSTTTTTTUUUUVVWWXYYZ";
+
+    private string[] _entries = null!;
+    private MoveGenerator _generator = null!;
+    private Position _position = null!;
+
+    [Params("AELNRT?", "DEOTUW?", "ACGIRS?", "EHLNOP?")]
+    public string Rack { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _entries = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "words.txt"))
+            .Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries);
+        _generator = new MoveGenerator(Lexicon.Build(_entries));
+        _position = MidGame(_generator);
+        Array.Clear(_position.Rack);
+        _position.Jokers = 0;
+        _position.AddToRack(Rack);
+    }
+
+    [Benchmark]
+    public int EveryMove() => _generator.Generate(_position).Count;
+
+    [Benchmark]
+    public Lexicon BuildLexicon() => Lexicon.Build(_entries);
+
+    // The best move each turn from racks drawn at random from a seeded bag.
+    private static Position MidGame(MoveGenerator generator)
+    {
+        var random = new Random(3);
+        var bag = Bag.ToList();
+        var position = Position.OnGameBoard();
+        foreach (var row in LetterDistribution.Rows().Where(row => row.letter.Length == 1))
+        {
+            position.LetterScores[row.letter[0] - 'A'] = row.score;
+        }
+
+        for (var turn = 0; turn < 10; turn++)
+        {
+            while (position.RackCount < Position.RackSize)
+            {
+                var i = random.Next(bag.Count);
+                position.AddToRack(bag[i].ToString());
+                bag.RemoveAt(i);
+            }
+
+            position.Play(generator.Generate(position).MaxBy(move => move.Score));
+        }
+
+        return position;
+    }
+}

@@ -1,0 +1,662 @@
+using System.Numerics;
+
+namespace Lexigrid;
+
+// Every legal move of a rack, with the score the game gives it. Anchors and cross-checks over the lexicon's
+// automaton: a move is grown from the leftmost empty square it covers next to a tile (its anchor), a left part
+// over the free squares before the anchor first, then rightwards through the board's tiles; each empty square
+// allows only the letters whose word across it is in the list and not yet played. Columns are the rows of the
+// transposed board. The score follows the game's reading: words listed in the order the game finds them, a
+// text met twice in one move counted once, multipliers only under new tiles, 50 more when the bag shrinks by
+// seven. One generator is for one thread; it reuses its buffers from call to call.
+public sealed class MoveGenerator
+{
+    private const int Side = Position.Side;
+    private const int Squares = Position.Squares;
+    private const int Empty = Position.Empty;
+    private const uint AllLetters = (1u << Lexicon.Letters) - 1;
+
+    private readonly Lexicon _lexicon;
+    private readonly List<Move> _moves = new();
+
+    // The board of the current pass, row by row: the board itself, then transposed.
+    private readonly int[] _letter = new int[Squares];
+    private readonly int[] _score = new int[Squares];
+    private readonly int[] _letterFactor = new int[Squares];
+    private readonly int[] _wordFactor = new int[Squares];
+    private readonly int[] _toBoard = new int[Squares];
+    private readonly bool[] _anchor = new bool[Squares];
+
+    // Per empty square: the letters its cross word allows; that word's first square, length and the points of
+    // its board tiles, or a length of 0 when the square has no tile above or below.
+    private readonly uint[] _crossMask = new uint[Squares];
+    private readonly int[] _crossStart = new int[Squares];
+    private readonly int[] _crossLength = new int[Squares];
+    private readonly int[] _crossBase = new int[Squares];
+
+    // The move being grown: the letters put on empty squares, and the left part before it goes down.
+    private readonly int[] _placed = new int[Squares];
+    private readonly bool[] _placedJoker = new bool[Squares];
+    private readonly int[] _leftLetters = new int[Position.RackSize];
+    private readonly bool[] _leftJokers = new bool[Position.RackSize];
+
+    private readonly int[] _rack = new int[Lexicon.Letters];
+    private readonly int[] _letterScores = new int[Lexicon.Letters];
+
+    // Scratch for recording a move: its tiles, and its words in the game's order with their scores.
+    private readonly int[] _tileSquares = new int[Side];
+    private readonly int[] _tileLetters = new int[Side];
+    private readonly bool[] _tileJokers = new bool[Side];
+    private readonly int[] _wordStart = new int[Side + 1];
+    private readonly int[] _wordStep = new int[Side + 1];
+    private readonly int[] _wordLength = new int[Side + 1];
+    private readonly int[] _wordScore = new int[Side + 1];
+
+    private readonly List<int[]> _played = new();
+    private readonly bool[] _bonus = new bool[Side + 1];
+    private int _playedLengths;
+
+    // The left parts of this call: automaton node, tiles (6 bits each: letter, joker), length and the letters
+    // the rack can still put down; _prefixesUpTo[n] counts those of at most n letters.
+    private readonly int[] _prefixesUpTo = new int[Position.RackSize];
+    private ulong[] _prefixNode = new ulong[1024];
+    private ulong[] _prefixTiles = new ulong[1024];
+    private int[] _prefixLength = new int[1024];
+    private uint[] _prefixRest = new uint[1024];
+    private int _prefixCount;
+
+    private Position _position = null!;
+    private int _jokers;
+    private uint _rackMask;
+    private bool _down;
+    private int _rowBase;
+    private int _anchorColumn;
+    private int _startColumn;
+
+    public MoveGenerator(Lexicon lexicon) => _lexicon = lexicon;
+
+    public Lexicon Lexicon => _lexicon;
+
+    // The moves stay valid until the next call.
+    public IReadOnlyList<Move> Generate(Position position)
+    {
+        _position = position;
+        _moves.Clear();
+        Array.Copy(position.Rack, _rack, Lexicon.Letters);
+        Array.Copy(position.LetterScores, _letterScores, Lexicon.Letters);
+        _jokers = position.Jokers;
+        _rackMask = 0;
+        for (var letter = 0; letter < Lexicon.Letters; letter++)
+        {
+            if (_rack[letter] > 0)
+            {
+                _rackMask |= 1u << letter;
+            }
+        }
+
+        _played.Clear();
+        _playedLengths = 0;
+        foreach (var word in position.PlayedWords)
+        {
+            _played.Add(word.Select(c => Position.LetterOf(c.ToString())).ToArray());
+            _playedLengths |= word.Length <= Side ? 1 << word.Length : 0;
+        }
+
+        for (var tiles = 1; tiles < _bonus.Length; tiles++)
+        {
+            _bonus[tiles] = position.EarnsBonus(tiles);
+        }
+
+        if (position.RackCount == 0)
+        {
+            return _moves;
+        }
+
+        FindPrefixes();
+        var emptyBoard = position.IsEmptyBoard;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            _down = pass == 1;
+            LoadPass(position, emptyBoard);
+            for (var row = 0; row < Side; row++)
+            {
+                _rowBase = row * Side;
+                for (var column = 0; column < Side; column++)
+                {
+                    if (_anchor[_rowBase + column])
+                    {
+                        FromAnchor(column);
+                    }
+                }
+            }
+        }
+
+        return _moves;
+    }
+
+    private void LoadPass(Position position, bool emptyBoard)
+    {
+        for (var p = 0; p < Squares; p++)
+        {
+            var board = _down ? ((p % Side) * Side) + (p / Side) : p;
+            _toBoard[p] = board;
+            _letter[p] = position.Letters[board];
+            _score[p] = position.Scores[board];
+            _letterFactor[p] = position.LetterFactors[board];
+
+            // A factor below 2 leaves the word as it is.
+            var w = position.WordFactors[board];
+            _wordFactor[p] = w >= 2 ? w : 1;
+        }
+
+        for (var p = 0; p < Squares; p++)
+        {
+            _anchor[p] = _letter[p] == Empty && (emptyBoard ? p == GameController.CentreSlot : HasNeighbour(p));
+            if (_letter[p] == Empty)
+            {
+                CrossCheck(p);
+            }
+        }
+    }
+
+    private bool HasNeighbour(int p)
+    {
+        var column = p % Side;
+        return (p >= Side && _letter[p - Side] != Empty)
+            || (p < Squares - Side && _letter[p + Side] != Empty)
+            || (column > 0 && _letter[p - 1] != Empty)
+            || (column < Side - 1 && _letter[p + 1] != Empty);
+    }
+
+    // The word across the square in the other direction: the tiles above it and below it in the pass's board.
+    private void CrossCheck(int p)
+    {
+        var top = p;
+        while (top >= Side && _letter[top - Side] != Empty)
+        {
+            top -= Side;
+        }
+
+        var bottom = p;
+        while (bottom < Squares - Side && _letter[bottom + Side] != Empty)
+        {
+            bottom += Side;
+        }
+
+        if (top == p && bottom == p)
+        {
+            _crossMask[p] = AllLetters;
+            _crossLength[p] = 0;
+            return;
+        }
+
+        _crossStart[p] = top;
+        _crossLength[p] = ((bottom - top) / Side) + 1;
+        var baseScore = 0;
+        var node = _lexicon.Root;
+        for (var q = top; q < p && node != Lexicon.Nowhere; q += Side)
+        {
+            baseScore += _score[q];
+            node = _lexicon.Step(node, _letter[q]);
+        }
+
+        for (var q = p + Side; q <= bottom; q += Side)
+        {
+            baseScore += _score[q];
+        }
+
+        _crossBase[p] = baseScore;
+        uint mask = 0;
+        if (node != Lexicon.Nowhere)
+        {
+            for (var next = Lexicon.Next(node); next != 0; next &= next - 1)
+            {
+                var letter = BitOperations.TrailingZeroCount(next);
+                var after = _lexicon.Child(node, letter);
+                for (var q = p + Side; q <= bottom && after != Lexicon.Nowhere; q += Side)
+                {
+                    after = _lexicon.Step(after, _letter[q]);
+                }
+
+                if (after != Lexicon.Nowhere && Lexicon.IsWord(after))
+                {
+                    _placed[p] = letter;
+                    if (!WasPlayed(top, Side, _crossLength[p]))
+                    {
+                        mask |= 1u << letter;
+                    }
+                }
+            }
+        }
+
+        _crossMask[p] = mask;
+    }
+
+    private void FromAnchor(int column)
+    {
+        _anchorColumn = column;
+        var p = _rowBase + column;
+        if (column > 0 && _letter[p - 1] != Empty)
+        {
+            // The tiles before the anchor are the left part; the move starts where they start.
+            var start = column - 1;
+            while (start > 0 && _letter[_rowBase + start - 1] != Empty)
+            {
+                start--;
+            }
+
+            var node = _lexicon.Root;
+            var sum = 0;
+            for (var c = start; c < column && node != Lexicon.Nowhere; c++)
+            {
+                node = _lexicon.Step(node, _letter[_rowBase + c]);
+                sum += _score[_rowBase + c];
+            }
+
+            if (node != Lexicon.Nowhere)
+            {
+                _startColumn = start;
+                ExtendRight(node, column, sum, 1, 0, 0);
+            }
+
+            return;
+        }
+
+        // The free squares before the anchor that touch nothing; the anchor before them grows its own moves.
+        var limit = 0;
+        while (column - limit - 1 >= 0 && _letter[p - limit - 1] == Empty && !_anchor[p - limit - 1])
+        {
+            limit++;
+        }
+
+        // Only a left part that the anchor's square can follow is worth going on from.
+        var anchorLetters = _crossMask[p];
+        var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
+        for (var i = 0; i < last; i++)
+        {
+            var node = _prefixNode[i];
+            if ((Lexicon.Next(node) & anchorLetters & _prefixRest[i]) == 0)
+            {
+                continue;
+            }
+
+            var tiles = _prefixTiles[i];
+            var length = _prefixLength[i];
+            for (var t = 0; t < length; t++)
+            {
+                var packed = (int)((tiles >> (6 * t)) & 63);
+                _leftLetters[t] = packed & 31;
+                _leftJokers[t] = packed >= 32;
+                TakeTile(_leftLetters[t], _leftJokers[t]);
+            }
+
+            StartFromLeftPart(node, length);
+            for (var t = 0; t < length; t++)
+            {
+                GiveBackTile(_leftLetters[t], _leftJokers[t]);
+            }
+        }
+    }
+
+    // Every start of a word the rack can spell, shortest first, with what the rack can still put down after it;
+    // the same for every anchor, so found once per call.
+    private void FindPrefixes()
+    {
+        _prefixCount = 0;
+        var longest = Math.Min(Position.RackSize, _position.RackCount) - 1;
+        for (var length = 0; length < _prefixesUpTo.Length; length++)
+        {
+            if (length <= longest)
+            {
+                AddPrefixes(_lexicon.Root, 0, length, 0);
+            }
+
+            _prefixesUpTo[length] = _prefixCount;
+        }
+    }
+
+    private void AddPrefixes(ulong node, int depth, int length, ulong tiles)
+    {
+        if (depth == length)
+        {
+            if (_prefixCount == _prefixNode.Length)
+            {
+                Array.Resize(ref _prefixNode, _prefixCount * 2);
+                Array.Resize(ref _prefixTiles, _prefixCount * 2);
+                Array.Resize(ref _prefixLength, _prefixCount * 2);
+                Array.Resize(ref _prefixRest, _prefixCount * 2);
+            }
+
+            _prefixNode[_prefixCount] = node;
+            _prefixTiles[_prefixCount] = tiles;
+            _prefixLength[_prefixCount] = length;
+            _prefixRest[_prefixCount] = RackLetters();
+            _prefixCount++;
+            return;
+        }
+
+        for (var candidates = Lexicon.Next(node) & RackLetters(); candidates != 0; candidates &= candidates - 1)
+        {
+            var letter = BitOperations.TrailingZeroCount(candidates);
+            var child = _lexicon.Child(node, letter);
+            if (_rack[letter] > 0)
+            {
+                Take(letter);
+                AddPrefixes(child, depth + 1, length, tiles | ((ulong)letter << (6 * depth)));
+                GiveBack(letter);
+            }
+
+            if (_jokers > 0)
+            {
+                _jokers--;
+                AddPrefixes(child, depth + 1, length, tiles | ((ulong)(letter | 32) << (6 * depth)));
+                _jokers++;
+            }
+        }
+    }
+
+    // The left part goes on the squares just before the anchor; none of them has a cross word.
+    private void StartFromLeftPart(ulong node, int length)
+    {
+        var sum = 0;
+        var multiplier = 1;
+        _startColumn = _anchorColumn - length;
+        for (var i = 0; i < length; i++)
+        {
+            var p = _rowBase + _startColumn + i;
+            _placed[p] = _leftLetters[i];
+            _placedJoker[p] = _leftJokers[i];
+            sum += TilePoints(_leftLetters[i], _leftJokers[i]) * _letterFactor[p];
+            multiplier *= _wordFactor[p];
+        }
+
+        ExtendRight(node, _anchorColumn, sum, multiplier, 0, length);
+    }
+
+    private void ExtendRight(ulong node, int column, int sum, int multiplier, int crossSum, int tiles)
+    {
+        // The board's tiles in the way belong to the word.
+        var p = _rowBase + column;
+        while (column < Side && _letter[p] != Empty)
+        {
+            node = _lexicon.Step(node, _letter[p]);
+            if (node == Lexicon.Nowhere)
+            {
+                return;
+            }
+
+            sum += _score[p];
+            column++;
+            p++;
+        }
+
+        if (column > _anchorColumn && Lexicon.IsWord(node))
+        {
+            Record(column, sum * multiplier, crossSum, tiles);
+        }
+
+        if (column == Side)
+        {
+            return;
+        }
+
+        var candidates = Lexicon.Next(node) & _crossMask[p] & RackLetters();
+        if (candidates == 0)
+        {
+            return;
+        }
+
+        var letterFactor = _letterFactor[p];
+        var wordFactor = _wordFactor[p];
+        var crossed = _crossLength[p] > 0;
+        var crossBase = _crossBase[p];
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var letter = BitOperations.TrailingZeroCount(candidates);
+            var child = _lexicon.Child(node, letter);
+            _placed[p] = letter;
+            if (_rack[letter] > 0)
+            {
+                Take(letter);
+                _placedJoker[p] = false;
+                var points = _letterScores[letter] * letterFactor;
+                var cross = crossed ? crossSum + ((crossBase + points) * wordFactor) : crossSum;
+                ExtendRight(child, column + 1, sum + points, multiplier * wordFactor, cross, tiles + 1);
+                GiveBack(letter);
+            }
+
+            if (_jokers > 0)
+            {
+                _jokers--;
+                _placedJoker[p] = true;
+                var cross = crossed ? crossSum + (crossBase * wordFactor) : crossSum;
+                ExtendRight(child, column + 1, sum, multiplier * wordFactor, cross, tiles + 1);
+                _jokers++;
+            }
+        }
+    }
+
+    private void Record(int endColumn, int mainScore, int crossSum, int tiles)
+    {
+        var tile = 0;
+        for (var c = _startColumn; c < endColumn; c++)
+        {
+            var p = _rowBase + c;
+            if (_letter[p] == Empty)
+            {
+                _tileSquares[tile] = p;
+                _tileLetters[tile] = _placed[p];
+                _tileJokers[tile] = _placedJoker[p];
+                tile++;
+            }
+        }
+
+        // A single tile with a word across it was found in the pass along that word.
+        if (_down && tiles == 1 && _crossLength[_tileSquares[0]] > 0)
+        {
+            return;
+        }
+
+        var mainStart = _rowBase + _startColumn;
+        var mainLength = endColumn - _startColumn;
+        if (WasPlayed(mainStart, 1, mainLength))
+        {
+            return;
+        }
+
+        var score = HasTwinLengths(mainLength, tiles) ? ScoreWithTwins(mainStart, mainLength, mainScore, tiles) : mainScore + crossSum;
+        var bonus = _bonus[tiles];
+        if (bonus)
+        {
+            score += Position.FullRackBonus;
+        }
+
+        for (var i = 0; i < tiles; i++)
+        {
+            _tileSquares[i] = _toBoard[_tileSquares[i]];
+        }
+
+        _moves.Add(new Move(
+            _tileSquares.AsSpan(0, tiles),
+            _tileLetters.AsSpan(0, tiles),
+            _tileJokers.AsSpan(0, tiles),
+            _down,
+            _toBoard[mainStart],
+            mainLength,
+            score,
+            bonus));
+    }
+
+    // Two words of one move can spell the same text only if they are as long.
+    private bool HasTwinLengths(int mainLength, int tiles)
+    {
+        for (var i = 0; i < tiles; i++)
+        {
+            var length = _crossLength[_tileSquares[i]];
+            if (length == 0)
+            {
+                continue;
+            }
+
+            if (length == mainLength)
+            {
+                return true;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (_crossLength[_tileSquares[j]] == length)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The game lists each text once, the first time it meets it: along a row it reads the first tile's column
+    // before the row; down a column it reads the column first. A later twin is neither listed nor scored.
+    private int ScoreWithTwins(int mainStart, int mainLength, int mainScore, int tiles)
+    {
+        var count = 0;
+        for (var i = 0; i < tiles; i++)
+        {
+            if (i == 0 && _down)
+            {
+                AddWord(ref count, mainStart, 1, mainLength, mainScore);
+            }
+
+            var p = _tileSquares[i];
+            if (_crossLength[p] > 0)
+            {
+                var points = TilePoints(_placed[p], _placedJoker[p]) * _letterFactor[p];
+                AddWord(ref count, _crossStart[p], Side, _crossLength[p], (_crossBase[p] + points) * _wordFactor[p]);
+            }
+
+            if (i == 0 && !_down)
+            {
+                AddWord(ref count, mainStart, 1, mainLength, mainScore);
+            }
+        }
+
+        var total = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var twin = false;
+            for (var j = 0; j < i && !twin; j++)
+            {
+                twin = SameText(_wordStart[i], _wordStep[i], _wordStart[j], _wordStep[j], _wordLength[i], _wordLength[j]);
+            }
+
+            if (!twin)
+            {
+                total += _wordScore[i];
+            }
+        }
+
+        return total;
+    }
+
+    private void AddWord(ref int count, int start, int step, int length, int score)
+    {
+        _wordStart[count] = start;
+        _wordStep[count] = step;
+        _wordLength[count] = length;
+        _wordScore[count] = score;
+        count++;
+    }
+
+    private bool SameText(int start, int step, int otherStart, int otherStep, int length, int otherLength)
+    {
+        if (length != otherLength)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < length; i++)
+        {
+            if (LetterOn(start + (i * step)) != LetterOn(otherStart + (i * otherStep)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool WasPlayed(int start, int step, int length)
+    {
+        if ((_playedLengths & (1 << length)) == 0)
+        {
+            return false;
+        }
+
+        foreach (var word in _played)
+        {
+            if (word.Length != length)
+            {
+                continue;
+            }
+
+            var same = true;
+            for (var i = 0; i < length && same; i++)
+            {
+                same = word[i] == LetterOn(start + (i * step));
+            }
+
+            if (same)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The board's letter, or the letter the move puts there.
+    private int LetterOn(int p) => _letter[p] != Empty ? _letter[p] : _placed[p];
+
+    // The letters the rack can still put down: any while it holds a joker.
+    private uint RackLetters() => _jokers > 0 ? AllLetters : _rackMask;
+
+    private void TakeTile(int letter, bool joker)
+    {
+        if (joker)
+        {
+            _jokers--;
+        }
+        else
+        {
+            Take(letter);
+        }
+    }
+
+    private void GiveBackTile(int letter, bool joker)
+    {
+        if (joker)
+        {
+            _jokers++;
+        }
+        else
+        {
+            GiveBack(letter);
+        }
+    }
+
+    private void Take(int letter)
+    {
+        if (--_rack[letter] == 0)
+        {
+            _rackMask &= ~(1u << letter);
+        }
+    }
+
+    private void GiveBack(int letter)
+    {
+        _rack[letter]++;
+        _rackMask |= 1u << letter;
+    }
+
+    private int TilePoints(int letter, bool joker) => joker ? 0 : _letterScores[letter];
+}
