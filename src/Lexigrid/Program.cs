@@ -148,7 +148,8 @@ public static partial class Program
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line));
+            var icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line), icon);
         }
         catch (DisplayUnavailableException e)
         {
