@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Runtime;
 using System.Text.RegularExpressions;
 using Lexigrid.Platform;
 
@@ -22,6 +23,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        RecordStartUp();
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
@@ -135,6 +137,9 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, StreamWriter? recording)
     {
+        // The sounds are plain data that the first scene needs and that take a while to make: they are made on
+        // another thread while the window opens.
+        _ = Task.Run(SoundClips.MakeAll);
         Engine? engine = null;
         RaylibBackend backend;
         try
@@ -189,6 +194,24 @@ public static partial class Program
         }
 
         return 0;
+    }
+
+    // The methods this run compiles while it starts are written down, and the next run compiles them on other
+    // threads ahead of the main one. The record lives in the user's cache; without one the run just starts slower.
+    private static void RecordStartUp()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } cache ? cache : Path.Combine(home, ".cache");
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(root, "lexigrid")).FullName;
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile("startup.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No cache folder: this run starts as if it were the first.
+        }
     }
 
     private static int Fail(string message, int code)
