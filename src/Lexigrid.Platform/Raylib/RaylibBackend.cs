@@ -26,10 +26,10 @@ public sealed class RaylibBackend : IBackend
     private bool _closeRequested;
     private bool _disposed;
 
-    // Opens the window at the given size, or at a portrait size that fits the monitor. Throws
-    // DisplayUnavailableException when there is no display to open it on, WindowTooLargeException when the size is
-    // more than the graphics driver can draw.
-    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
+    // Opens the window at the given size, or at a portrait size that fits the monitor, with the icon of the PNG
+    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
+    // WindowTooLargeException when the size is more than the graphics driver can draw.
+    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
         if (X11Display.TryOpen(out var display) is { } missing)
@@ -43,6 +43,7 @@ public sealed class RaylibBackend : IBackend
             // the window from opening.
             SetTraceLogLevel(TraceLogLevel.Error);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+
             // Opened small and hidden, then sized: only the open window can tell how large it may be.
             InitWindow(MinimumWidth, MinimumHeight, title);
         }
@@ -54,6 +55,14 @@ public sealed class RaylibBackend : IBackend
 
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (iconPath is not null && File.Exists(iconPath))
+        {
+            var icon = LoadImage(iconPath);
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
+
         if (size is { } asked)
         {
             var largest = GraphicsLimits.LargestWindow();
