@@ -24,10 +24,11 @@ public static class RecordingFile
         }
     }
 
-    public static void WaitFor(string path, string part)
+    // Waits until the recording holds a line ending so, or that many of them.
+    public static void WaitFor(string path, string part, int times = 1)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!File.Exists(path) || !File.ReadAllText(path).Contains(part, StringComparison.Ordinal))
+        while (!File.Exists(path) || File.ReadAllLines(path).Count(line => line.EndsWith(part, StringComparison.Ordinal)) < times)
         {
             Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\".");
             Thread.Sleep(50);
