@@ -126,13 +126,9 @@ public static partial class Program
 
         using (recording)
         {
-            if (PlayerCountOf(startScene) is { } players)
+            if (PlayersAtStart(startScene, options.Players) is { } players)
             {
                 MainMenuManager.playersCount = players;
-            }
-            else if (startScene == "GamePlay")
-            {
-                MainMenuManager.playersCount = options.Players ?? 2;
             }
 
             return Play(options, startScene, script, recording);
@@ -225,6 +221,11 @@ public static partial class Program
     }
 
     // "2Player" to "4Player" are the match for that many players.
+    // A match started from the command line plays as many as the menu would give it: the count in the scene's
+    // name, and for "GamePlay", which names none, two or the count asked for. Other scenes start no match.
+    internal static int? PlayersAtStart(string scene, int? asked) =>
+        PlayerCountOf(scene) ?? (scene == "GamePlay" ? asked ?? 2 : null);
+
     internal static int? PlayerCountOf(string scene) =>
         GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
