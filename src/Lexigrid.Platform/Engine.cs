@@ -207,15 +207,18 @@ public sealed class Engine : IDisposable
         Scheduler.RunDue();
         RemoveDoomed();
         Audio.Refresh();
-        _renderer.Build(_drawList);
-        if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+        if (Time.FrameCount % Options.DrawEvery == 0)
         {
-            Backend.ShowAgain();
-        }
-        else
-        {
-            Backend.Draw(_drawList);
-            (_drawList, _shownList) = (_shownList, _drawList);
+            _renderer.Build(_drawList);
+            if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+            {
+                Backend.ShowAgain();
+            }
+            else
+            {
+                Backend.Draw(_drawList);
+                (_drawList, _shownList) = (_shownList, _drawList);
+            }
         }
 
         Time.EndFrame();

@@ -24,14 +24,25 @@ public static class RecordingFile
         }
     }
 
-    // Waits until the recording holds a line ending so, or that many of them.
+    // Waits until the recording holds the text this many times: a double click has two releases at one place.
     public static void WaitFor(string path, string part, int times = 1)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!File.Exists(path) || File.ReadAllLines(path).Count(line => line.EndsWith(part, StringComparison.Ordinal)) < times)
+        while (!File.Exists(path) || Count(File.ReadAllText(path), part) < times)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\".");
+            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\" {times} times.");
             Thread.Sleep(50);
         }
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 }

@@ -45,15 +45,13 @@ public sealed class ZoomExchangeWindowTests
 
                 // The new player's title has slid through the middle of the board by then.
                 WaitFrames(100);
-                // The nudges that count frames move the pointer: they wait until the game has taken the second
-                // release where it happened.
-                var up = $" up {(int)plan.Target.X} {(int)plan.Target.Y}";
+                // Both releases reach the game before the pointer moves on, however slowly the frames come.
                 DoubleClick(plan.Target);
-                RecordingFile.WaitFor(recording, up, times: 2);
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 2);
                 doubleClicked = RecordingFile.LastFrame(recording);
                 WaitFrames(doubleClicked + Settle);
                 DoubleClick(plan.Target);
-                RecordingFile.WaitFor(recording, up, times: 4);
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 4);
                 WaitFrames(RecordingFile.LastFrame(recording) + Settle);
 
                 xdo.Run("mousemove", "--window", window, $"{(int)plan.Target.X}", $"{(int)plan.Target.Y}", "click", "4");
