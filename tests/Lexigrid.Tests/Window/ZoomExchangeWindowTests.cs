@@ -15,7 +15,7 @@ public sealed class ZoomExchangeWindowTests
     private const int Seed = 3;
 
     // More than the camera needs to ease to a new view (about 20 frames).
-    private const int Settle = 40;
+    private const int Settle = 25;
 
     // The double click's square: a double-letter square with plain squares beside it, far enough from the middle
     // that the new player's title never covers it.
@@ -39,12 +39,19 @@ public sealed class ZoomExchangeWindowTests
                 using var game = Start(display, folder, "--scene", "2Player", "--record", recording, "--screenshot", final);
                 var window = xdo.FindWindow("LEXIGRID");
                 void WaitFrames(long frame) => RecordingFile.WaitForFrame(recording, frame, xdo, window, Width / 2, 10);
-                void DoubleClick(Vector2 at) => xdo.Run(
-                    "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}",
-                    "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+                // Each press lasts long enough to span frames even on a busy machine; the double click's half second
+                // is counted in the game's frames, which a busy machine only stretches.
+                void Click(Vector2 at) => xdo.Run(
+                    "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+                void DoubleClick(Vector2 at)
+                {
+                    Click(at);
+                    xdo.Run("sleep", "0.15");
+                    Click(at);
+                }
 
-                // The new player's title has slid through the middle of the board by then.
-                WaitFrames(100);
+
+                WaitFrames(40);
                 DoubleClick(plan.Target);
                 RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}");
                 doubleClicked = RecordingFile.LastFrame(recording);
@@ -62,7 +69,7 @@ public sealed class ZoomExchangeWindowTests
 
                 foreach (var place in new[] { plan.Exchange, plan.Tiles[0], plan.Tiles[1], plan.Apply })
                 {
-                    xdo.Click(window, (int)place.X, (int)place.Y);
+                    Click(place);
                     RecordingFile.WaitFor(recording, $" up {(int)place.X} {(int)place.Y}");
                 }
 
