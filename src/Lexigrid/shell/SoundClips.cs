@@ -7,7 +7,8 @@ namespace Lexigrid;
 // so it repeats without a seam.
 public static class SoundClips
 {
-    public const int SampleRate = 44100;
+    // Ample for soft tones whose highest overtones stay under 3 kHz, and half the work of CD quality at start-up.
+    public const int SampleRate = 22050;
 
     // 96 beats a minute, eight bars of four beats: 20 s.
     private const float Beat = 0.625f;
@@ -41,6 +42,16 @@ public static class SoundClips
     public static AudioClip FinishClip => _finish.Value;
 
     public static AudioClip Tune => _tune.Value;
+
+    // Makes every clip now; a scene that asks for one still being made waits for it.
+    public static void MakeAll()
+    {
+        _ = _tune.Value;
+        _ = _tap.Value;
+        _ = _click.Value;
+        _ = _apply.Value;
+        _ = _finish.Value;
+    }
 
     private static AudioClip Make(string name, float seconds, Action<float[]> compose, bool fadeOut)
     {
