@@ -39,24 +39,34 @@ public sealed class ZoomExchangeWindowTests
                 using var game = Start(display, folder, "--scene", "2Player", "--record", recording, "--screenshot", final);
                 var window = xdo.FindWindow("LEXIGRID");
                 void WaitFrames(long frame) => RecordingFile.WaitForFrame(recording, frame, xdo, window, Width / 2, 10);
-                // Each press lasts long enough to span frames even on a busy machine; the double click's half second
-                // is counted in the game's frames, which a busy machine only stretches.
+                // Each press lasts long enough to span frames on a busy machine. The double click is one run of the
+                // tool, so starting a second one cannot stretch it past the half second a double click may take.
                 void Click(Vector2 at) => xdo.Run(
                     "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
-                void DoubleClick(Vector2 at)
-                {
-                    Click(at);
-                    xdo.Run("sleep", "0.15");
-                    Click(at);
-                }
+                void DoubleClick(Vector2 at) => xdo.Run(
+                    "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}",
+                    "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
+
+                // The pointer is nudged only once the game has taken the second release: Raylib reads the pointer
+                // once a frame, so a nudge in the same frame would move the release off the board.
+                void WaitForReleases(int count)
+                {
+                    var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+                    while (File.ReadAllLines(recording).Count(line => line.Contains(" up ", StringComparison.Ordinal)) < count)
+                    {
+                        Assert.True(DateTime.UtcNow < deadline, $"The game never took {count} releases:\n{Taken(recording)}");
+                        Thread.Sleep(50);
+                    }
+                }
 
                 WaitFrames(40);
                 DoubleClick(plan.Target);
-                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}");
+                WaitForReleases(2);
                 doubleClicked = RecordingFile.LastFrame(recording);
                 WaitFrames(doubleClicked + Settle);
                 DoubleClick(plan.Target);
+                WaitForReleases(4);
                 WaitFrames(RecordingFile.LastFrame(recording) + Settle);
 
                 xdo.Run("mousemove", "--window", window, $"{(int)plan.Target.X}", $"{(int)plan.Target.Y}", "click", "4");
@@ -90,7 +100,7 @@ public sealed class ZoomExchangeWindowTests
 
             foreach (var (view, frames) in new[] { (zoomedByClick, doubleClicked + Settle), (zoomedByWheel, wheeled + Settle) })
             {
-                Assert.True(view.Zoomed);
+                Assert.True(view.Zoomed, $"Not zoomed at frame {frames}; the clicks and wheel turns taken:\n{Taken(recording)}");
                 var shot = Path.Combine(folder, $"zoomed-{frames}.png");
                 using (var display = new VirtualDisplay())
                 {
@@ -140,7 +150,10 @@ public sealed class ZoomExchangeWindowTests
         }
     }
 
-    private static GameProcess Start(VirtualDisplay display, string folder, params string[] arguments) =>
+    private static string Taken(string recording) =>
+        string.Join('\n', File.ReadAllLines(recording).Where(line => !line.Contains(" move ", StringComparison.Ordinal)));
+
+        private static GameProcess Start(VirtualDisplay display, string folder, params string[] arguments) =>
         new(
             ["--size", $"{Width}x{Height}", "--seed", $"{Seed}", "--prefs", Path.Combine(folder, "prefs.json"), .. arguments],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
