@@ -19,15 +19,19 @@ public sealed class Engine : IDisposable
 
     // Reused every step, so a frame does not copy the component list anew.
     private readonly List<Component> _snapshot = new();
+    private readonly List<Component> _starting = new();
     private readonly List<SceneObject> _doomed = new();
     private readonly List<InputEvent> _events = new();
     private readonly List<RawTouch> _touches = new();
-    private readonly DrawList _drawList = new();
+    // Each frame is built into the spare list and painted only if it differs from the one on the screen.
+    private DrawList _drawList = new();
+    private DrawList _shownList = new();
     private readonly Renderer _renderer;
     private readonly Camera _fallbackCamera;
     private int _building;
     private double _fixedAccumulator;
-    private int _replayIndex;
+    private IEnumerator<ScriptedEvent>? _replay;
+    private bool _replayHasNext;
 
     public Engine(IBackend backend, EngineOptions? options = null)
     {
@@ -204,13 +208,26 @@ public sealed class Engine : IDisposable
         Scheduler.RunDue();
         RemoveDoomed();
         Audio.Refresh();
-        _renderer.Build(_drawList);
-        Backend.Draw(_drawList);
+        if (Time.FrameCount % Options.DrawEvery == 0)
+        {
+            _renderer.Build(_drawList);
+            if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+            {
+                Backend.ShowAgain();
+            }
+            else
+            {
+                Backend.Draw(_drawList);
+                (_drawList, _shownList) = (_shownList, _drawList);
+            }
+        }
+
         Time.EndFrame();
     }
 
     public void Dispose()
     {
+        _replay?.Dispose();
         Options.Record?.Flush();
         Backend.Dispose();
     }
@@ -223,6 +240,20 @@ public sealed class Engine : IDisposable
             foreach (var found in root.GetComponentsInChildren<T>())
             {
                 yield return found;
+            }
+        }
+    }
+
+    // The same components as AllShown, into the caller's list, so that a frame allocates nothing for them.
+    internal void CollectShown<T>(List<T> into)
+        where T : class
+    {
+        into.Clear();
+        foreach (var root in Roots)
+        {
+            if (root.IsShown)
+            {
+                root.AppendShown(into);
             }
         }
     }
@@ -273,7 +304,9 @@ public sealed class Engine : IDisposable
     private void StartPending()
     {
         _pendingStart.RemoveAll(c => c.IsDestroyed);
-        foreach (var component in _pendingStart.ToArray())
+        _starting.Clear();
+        _starting.AddRange(_pendingStart);
+        foreach (var component in _starting)
         {
             if (!component.IsDestroyed && component.Object.IsShown)
             {
@@ -326,14 +359,22 @@ public sealed class Engine : IDisposable
         {
             _events.Clear();
             _touches.Clear();
-            while (_replayIndex < replay.Events.Count && replay.Events[_replayIndex].Frame <= frame)
+            if (_replay is null)
             {
-                var e = replay.Events[_replayIndex++].Event;
+                _replay = replay.Read().GetEnumerator();
+                _replayHasNext = _replay.MoveNext();
+            }
+
+            while (_replayHasNext && _replay.Current.Frame <= frame)
+            {
+                var e = _replay.Current.Event;
                 _events.Add(e);
                 if (e.Kind == InputEventKind.Resize)
                 {
                     Backend.ResizeWindow(e.Size);
                 }
+
+                _replayHasNext = _replay.MoveNext();
             }
         }
 

@@ -2,8 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests;
 
-// A headless host with the game's scenes, one of them loaded as the menu would load it: the class-wide values of
-// an earlier test cleared, the player count set.
+// A headless host with the game's scenes, one of them loaded as the menu would load it: the player count set.
 internal static class GameSceneHost
 {
     public static HeadlessHost Start(
@@ -14,10 +13,6 @@ internal static class GameSceneHost
         int height = 1920,
         string? assetsDirectory = null)
     {
-        GameController.data = null;
-        Alphabet.data = null;
-        SoundController.data = null;
-        wordDictionary.data = null;
         MainMenuManager.playersCount = players;
         var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, fontPath: Program.FontPath);
         GameScenes.Register(host.Engine.Scenes);

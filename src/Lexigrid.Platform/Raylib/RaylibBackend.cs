@@ -15,18 +15,27 @@ public sealed class RaylibBackend : IBackend
     // Of the monitor's height, so the window's frame and the desktop's panels still fit.
     private const float MonitorShare = 0.85f;
 
+    private const int FramesPerSecond = 60;
+    private const double FrameTime = 1.0 / FramesPerSecond;
+
+    // Seconds an unchanged picture stays on the screen before it is painted again.
+    private const double RepaintAfter = 1.0;
+
     private readonly Action<string> _log;
-    private readonly RaylibInput _input = new();
+    private readonly X11RawButtons? _rawButtons;
+    private readonly RaylibInput _input;
     private readonly RaylibPainter _painter;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
+    private double _lastPainted;
     private DrawList? _lastFrame;
     private bool _closeRequested;
     private bool _disposed;
 
     // Opens the window at the given size, or at a portrait size that fits the monitor, with the icon of the PNG
-    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on.
+    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
+    // WindowTooLargeException when the size is more than the graphics driver can draw.
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
@@ -41,7 +50,9 @@ public sealed class RaylibBackend : IBackend
             // the window from opening.
             SetTraceLogLevel(TraceLogLevel.Error);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-            InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+
+            // Opened small and hidden, then sized: only the open window can tell how large it may be.
+            InitWindow(MinimumWidth, MinimumHeight, title);
         }
 
         if (!IsWindowReady())
@@ -59,13 +70,24 @@ public sealed class RaylibBackend : IBackend
             UnloadImage(icon);
         }
 
-        if (size is null)
+        if (size is { } asked)
+        {
+            var largest = GraphicsLimits.LargestWindow();
+            if (asked.Width > largest.Width || asked.Height > largest.Height)
+            {
+                CloseWindow();
+                throw new WindowTooLargeException(asked, largest);
+            }
+
+            Place(asked.Width, asked.Height);
+        }
+        else
         {
             FitToMonitor();
         }
 
         ClearWindowState(ConfigFlags.HiddenWindow);
-        SetTargetFPS(60);
+        SetTargetFPS(FramesPerSecond);
         try
         {
             _painter = new RaylibPainter(fontPath);
@@ -77,6 +99,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         _audio = new RaylibAudio(log);
+        _rawButtons = X11RawButtons.TryOpen();
+        _input = new RaylibInput(_rawButtons);
     }
 
     public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
@@ -105,10 +129,31 @@ public sealed class RaylibBackend : IBackend
     public void Draw(DrawList frame)
     {
         _lastFrame = frame;
+        _lastPainted = _clock.Elapsed.TotalSeconds;
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
         EndDrawing();
+    }
+
+    // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or
+    // swapping. A picture unchanged for a while is painted again all the same: a window that was covered and
+    // uncovered meanwhile may have lost it.
+    public void ShowAgain()
+    {
+        if (_lastFrame is { } last && _clock.Elapsed.TotalSeconds - _lastPainted >= RepaintAfter)
+        {
+            Draw(last);
+            return;
+        }
+
+        var left = _lastFrameStart + FrameTime - _clock.Elapsed.TotalSeconds;
+        if (left > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+
+        PollInputEvents();
     }
 
     // Paints the last frame again and reads it back before it is shown: once a frame has been shown, what the
@@ -160,6 +205,7 @@ public sealed class RaylibBackend : IBackend
         _disposed = true;
         _audio.Dispose();
         _painter.Dispose();
+        _rawButtons?.Dispose();
         CloseWindow();
     }
 
@@ -175,8 +221,15 @@ public sealed class RaylibBackend : IBackend
 
         var height = Math.Max(MinimumHeight, (int)(monitorHeight * MonitorShare));
         var width = Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
+        Place(width, height);
+    }
+
+    // Sizes the window and centres it on its monitor.
+    private static void Place(int width, int height)
+    {
         SetWindowSize(width, height);
+        var monitor = GetCurrentMonitor();
         var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+        SetWindowPosition((int)origin.X + ((GetMonitorWidth(monitor) - width) / 2), (int)origin.Y + ((GetMonitorHeight(monitor) - height) / 2));
     }
 }

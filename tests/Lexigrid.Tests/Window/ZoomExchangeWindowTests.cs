@@ -39,6 +39,7 @@ public sealed class ZoomExchangeWindowTests
                 using var game = Start(display, folder, "--scene", "2Player", "--record", recording, "--screenshot", final);
                 var window = xdo.FindWindow("LEXIGRID");
                 void WaitFrames(long frame) => RecordingFile.WaitForFrame(recording, frame, xdo, window, Width / 2, 10);
+
                 // Each press lasts long enough to span frames on a busy machine. The double click is one run of the
                 // tool, so starting a second one cannot stretch it past the half second a double click may take.
                 void Click(Vector2 at) => xdo.Run(
@@ -47,26 +48,15 @@ public sealed class ZoomExchangeWindowTests
                     "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}",
                     "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
-
-                // The pointer is nudged only once the game has taken the second release: Raylib reads the pointer
-                // once a frame, so a nudge in the same frame would move the release off the board.
-                void WaitForReleases(int count)
-                {
-                    var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-                    while (File.ReadAllLines(recording).Count(line => line.Contains(" up ", StringComparison.Ordinal)) < count)
-                    {
-                        Assert.True(DateTime.UtcNow < deadline, $"The game never took {count} releases:\n{Taken(recording)}");
-                        Thread.Sleep(50);
-                    }
-                }
-
                 WaitFrames(40);
+
+                // Both releases reach the game before the pointer moves on, however slowly the frames come.
                 DoubleClick(plan.Target);
-                WaitForReleases(2);
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 2);
                 doubleClicked = RecordingFile.LastFrame(recording);
                 WaitFrames(doubleClicked + Settle);
                 DoubleClick(plan.Target);
-                WaitForReleases(4);
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 4);
                 WaitFrames(RecordingFile.LastFrame(recording) + Settle);
 
                 xdo.Run("mousemove", "--window", window, $"{(int)plan.Target.X}", $"{(int)plan.Target.Y}", "click", "4");
@@ -153,7 +143,7 @@ public sealed class ZoomExchangeWindowTests
     private static string Taken(string recording) =>
         string.Join('\n', File.ReadAllLines(recording).Where(line => !line.Contains(" move ", StringComparison.Ordinal)));
 
-        private static GameProcess Start(VirtualDisplay display, string folder, params string[] arguments) =>
+    private static GameProcess Start(VirtualDisplay display, string folder, params string[] arguments) =>
         new(
             ["--size", $"{Width}x{Height}", "--seed", $"{Seed}", "--prefs", Path.Combine(folder, "prefs.json"), .. arguments],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
