@@ -21,7 +21,16 @@ public static class DevPanelsBuilder
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         UiKit.TextAt(canvas, "Title", "WORD FINDER", Sizes.TitleFont, Palette.Text, UiKit.Top, new Vector2(1000f, 100f), new Vector2(0f, -90f));
-        BuildDictionary(engine, canvas);
+        var words = WordListFile.Load(engine, out var problem);
+        if (words is null)
+        {
+            // Every panel here searches the list: without one there is nothing to show but why.
+            engine.Log.Write($"The word list {problem}: the word finder has nothing to search");
+            UiKit.TextAt(canvas, "NoWordList", "NO WORD LIST:\nNOTHING TO SEARCH", Sizes.DialogFont, Palette.Text, UiKit.Centre, new Vector2(1000f, 200f), Vector2.Zero);
+            return;
+        }
+
+        BuildDictionary(engine, canvas, words);
 
         var finder = engine.CreateObject("CompPlayerManager").AddComponent<CompPlayerManager>();
         var letters = Field(canvas, "Letters", new Vector2(-130f, -230f), new Vector2(680f, 100f));
@@ -42,7 +51,7 @@ public static class DevPanelsBuilder
         UiKit.Button(list, "Down", "▼", Palette.Secondary, new Vector2(1f, 0f), new Vector2(90f, 90f), new Vector2(-60f, 60f)).Clicked = panel.ScrollDown;
 
         var details = engine.CreateObject("WordDetailsManager").AddComponent<WordDetailsManager>();
-        details.TextFile = [engine.Assets.Load("words.txt")];
+        details.TextFile = [words];
         details.NewWordDetails = UiKit.TextAt(canvas, "NewWordDetails", "", Sizes.PanelFont, Palette.QuietText, UiKit.Bottom, new Vector2(1000f, 60f), new Vector2(0f, 60f));
     }
 
@@ -63,10 +72,10 @@ public static class DevPanelsBuilder
     }
 
     // The word list with its own test panel: a word typed in the field and CHECK say whether the list holds it.
-    private static void BuildDictionary(Engine engine, SceneObject canvas)
+    private static void BuildDictionary(Engine engine, SceneObject canvas, TextAsset words)
     {
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
-        dictionary.dict = engine.Assets.Load("words.txt");
+        dictionary.dict = words;
         dictionary.textInput = Field(canvas, "WordInput", new Vector2(-130f, 480f), new Vector2(680f, 100f), UiKit.Bottom);
         var check = UiKit.Button(canvas, "Check", "CHECK", Palette.Secondary, UiKit.Bottom, new Vector2(260f, 100f), new Vector2(360f, 480f));
         dictionary.textResult = UiKit.TextAt(canvas, "WordResult", "", Sizes.PanelFont, Palette.Text, UiKit.Bottom, new Vector2(1000f, 60f), new Vector2(0f, 380f));

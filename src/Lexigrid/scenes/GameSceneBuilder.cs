@@ -141,17 +141,10 @@ public static class GameSceneBuilder
     // players are told why. What is wrong, or "" when the list was read.
     private static string BuildDictionary(Engine engine, DialogBuilder dialogs)
     {
-        const string file = "words.txt";
-        TextAsset list;
-        try
+        var list = WordListFile.Load(engine, out var problem);
+        if (list is null)
         {
-            list = engine.Assets.Load(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var path = engine.Assets.PathOf(file);
-            var why = Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
-            engine.Log.Write($"The word list {path} {why}: every word counts in this match");
+            engine.Log.Write($"The word list {problem}: every word counts in this match");
             return "NO WORD LIST:\nEVERY WORD COUNTS";
         }
 

@@ -164,4 +164,17 @@ public sealed class WordFinderTests
         Assert.Empty(Finder(host).TwoLetterWord);
         Assert.Equal([WordFinderPanel.TooManyLetters], panel.Lines);
     }
+
+    [Fact]
+    public void Without_a_word_list_the_scene_says_so_instead_of_failing()
+    {
+        using var words = new WordListFolder("cat");
+        File.Delete(Path.Combine(words.Path, "words.txt"));
+        using var host = Open(words.Path);
+        host.StepSeconds(0.5);
+
+        Assert.Contains($"The word list {Path.Combine(words.Path, "words.txt")} is missing: the word finder has nothing to search", host.Log);
+        Assert.Equal("NO WORD LIST:\nNOTHING TO SEARCH", host.Engine.FindObject("NoWordList")!.GetComponent<Label>()!.Text);
+        Assert.Null(host.Engine.FindComponent<CompPlayerManager>());
+    }
 }

@@ -1,0 +1,27 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// The game's word list as the scenes read it. A list that cannot be read is not an error of the program: the
+// scene goes on without one and says why.
+public static class WordListFile
+{
+    public const string Name = "words.txt";
+
+    // The list, or null with what is wrong: its path and why it cannot be read.
+    public static TextAsset? Load(Engine engine, out string problem)
+    {
+        problem = "";
+        try
+        {
+            return engine.Assets.Load(Name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var path = engine.Assets.PathOf(Name);
+            var why = Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            problem = $"{path} {why}";
+            return null;
+        }
+    }
+}
