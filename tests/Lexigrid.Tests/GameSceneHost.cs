@@ -12,14 +12,15 @@ internal static class GameSceneHost
         int seed = 1,
         int width = 1080,
         int height = 1920,
-        string? assetsDirectory = null)
+        string? assetsDirectory = null,
+        double frameTime = 1.0 / 60.0)
     {
         GameController.data = null;
         Alphabet.data = null;
         SoundController.data = null;
         wordDictionary.data = null;
         MainMenuManager.playersCount = players;
-        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory);
+        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, frameTime: frameTime);
         GameScenes.Register(host.Engine.Scenes);
         host.Load(scene);
         return host;
