@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
         Preferences = new Preferences(Options.PreferencesPath, Log);
         Random = new GameRandom(Options.Seed);
         Assets = new TextAssets(Options.AssetsDirectory);
+        TextMetrics = TextMetrics.FromFont(Options.FontPath);
         Audio = new AudioMixer(backend);
         Ui = new UserInterface(this);
         Physics = new Physics(this);
@@ -67,6 +68,8 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
 
     public TextAssets Assets { get; }
+
+    public TextMetrics TextMetrics { get; }
 
     public AudioMixer Audio { get; }
 

@@ -9,6 +9,9 @@ public sealed record EngineOptions
 
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    // The TrueType font that text is measured with to fit its boxes; without one, an estimate.
+    public string? FontPath { get; init; }
+
     // When set, every frame lasts exactly this long, whatever the clock says (replays and tests).
     public double? FixedFrameTime { get; init; }
 

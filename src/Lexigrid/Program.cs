@@ -17,6 +17,9 @@ public static partial class Program
 
     private const string FontFile = "DejaVuSans-Bold.ttf";
 
+    // The one typeface: the window draws with it, and text is measured with it to fit its boxes.
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
+
     public static int Main(string[] args)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
@@ -149,8 +152,7 @@ public static partial class Program
         RaylibBackend backend;
         try
         {
-            var font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
-            backend = new RaylibBackend(Title, font, options.Size, line => Log(engine, line));
+            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line));
         }
         catch (DisplayUnavailableException e)
         {
@@ -165,6 +167,7 @@ public static partial class Program
         {
             Seed = options.Seed,
             PreferencesPath = options.PreferencesPath ?? Preferences.DefaultPath,
+            FontPath = FontPath,
             FixedFrameTime = script is not null || recording is not null ? RepeatableFrameTime : null,
             Replay = script,
             Record = recording,

@@ -20,7 +20,7 @@ internal static class GameSceneHost
         SoundController.data = null;
         wordDictionary.data = null;
         MainMenuManager.playersCount = players;
-        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, frameTime: frameTime);
+        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, frameTime: frameTime, fontPath: Program.FontPath);
         GameScenes.Register(host.Engine.Scenes);
         host.Load(scene);
         return host;

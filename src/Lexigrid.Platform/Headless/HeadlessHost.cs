@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
         int? seed = 1,
         string? preferencesPath = null,
         string? assetsDirectory = null,
-        double frameTime = 1.0 / 60.0)
+        double frameTime = 1.0 / 60.0,
+        string? fontPath = null)
     {
         if (preferencesPath is null)
         {
@@ -30,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
             PreferencesPath = preferencesPath ?? _temporaryPreferences!,
             FixedFrameTime = frameTime,
             Record = _recorded,
+            FontPath = fontPath,
         };
         Engine = new Engine(Backend, assetsDirectory is null ? options : options with { AssetsDirectory = assetsDirectory });
     }

@@ -116,6 +116,9 @@ public sealed class RaylibBackend : IBackend
         _painter.Paint(_lastFrame);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+
+        // Translucent pop-ups leave the frame's alpha below one; a picture is opaque, as the window shows it.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var saved = ExportImage(image, path);
         UnloadImage(image);
         EndDrawing();

@@ -115,14 +115,15 @@ internal sealed class Renderer
             }
             else if (element is Label label && label.Text.Length > 0)
             {
+                label.LayOut(_engine.TextMetrics, rect.ActualSize);
                 list.Add(new DrawCommand(
                     DrawKind.Text,
                     center,
                     size,
                     angle,
                     label.Color,
-                    Text: label.Text,
-                    FontSize: label.FontSize * scale.Y,
+                    Text: label.ShownText,
+                    FontSize: label.ShownFontSize * scale.Y,
                     Align: label.Align));
             }
         }

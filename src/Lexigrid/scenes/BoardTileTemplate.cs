@@ -21,17 +21,20 @@ public static class BoardTileTemplate
         face.OutlineWidth = 0.03f;
         face.ShadowOffset = Sizes.BoardTileShadow;
         face.ShadowColor = Palette.Shadow;
-        Text(tile, "Letter", new Vector3(0f, 0.02f, -0.01f), Sizes.BoardLetterFont);
-        Text(tile, "Score", new Vector3(0.28f, -0.28f, -0.01f), Sizes.BoardScoreFont);
+        Text(tile, "Letter", new Vector3(-0.05f, 0.05f, -0.01f), Sizes.BoardLetterFont, TextAlign.Center);
+
+        // Right-aligned on the tile's edge, so a score of two digits stays on the tile.
+        Text(tile, "Score", new Vector3(0.4f, -0.27f, -0.01f), Sizes.BoardScoreFont, TextAlign.Right);
         return tile;
     });
 
-    private static void Text(SceneObject tile, string name, Vector3 at, float fontSize)
+    private static void Text(SceneObject tile, string name, Vector3 at, float fontSize, TextAlign align)
     {
         var holder = tile.Engine.CreateObject(name, tile);
         holder.LocalPosition = at;
         var mesh = holder.AddComponent<TextMesh>();
         mesh.FontSize = fontSize;
         mesh.Color = Palette.TileInk;
+        mesh.Align = align;
     }
 }

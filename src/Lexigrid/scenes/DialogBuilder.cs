@@ -161,6 +161,7 @@ public sealed class DialogBuilder
         GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 760f), out var box);
         UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
         GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, 90f));
+        GameOverText.Wrap = true;
         var wide = new Vector2(360f, Sizes.ButtonHeight);
         PlayAgain = UiKit.Button(box, "PlayAgain", "PLAY AGAIN", Palette.Primary, UiKit.Bottom, wide, new Vector2(-195f, 230f));
         Menu = UiKit.Button(box, "Menu", "MENU", Palette.Secondary, UiKit.Bottom, wide, new Vector2(195f, 230f));
@@ -184,8 +185,12 @@ public sealed class DialogBuilder
         strip.Hide();
     }
 
-    private static Label Message(SceneObject box, string name, string text) =>
-        UiKit.TextAt(box, name, text, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(Sizes.DialogWidth - 80f, 240f), new Vector2(0f, 60f));
+    private static Label Message(SceneObject box, string name, string text)
+    {
+        var message = UiKit.TextAt(box, name, text, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(Sizes.DialogWidth - 80f, 240f), new Vector2(0f, 60f));
+        message.Wrap = true;
+        return message;
+    }
 
     private static InputField Field(SceneObject parent, string name, Vector2 position, Vector2 size)
     {

@@ -9,6 +9,7 @@ public sealed class HudBuilder
 {
     public HudBuilder(SceneObject gameUi)
     {
+        BuildBackdrop(gameUi);
         BuildSeats(gameUi);
         BuildInfoRow(gameUi);
         BuildButtonBar(gameUi);
@@ -34,7 +35,17 @@ public sealed class HudBuilder
 
     public Button Exchange { get; private set; } = null!;
 
-    private void BuildSeats(SceneObject gameUi)
+    // The strip's own ground: a zoomed board passes under it, and neither shows through the labels nor takes a
+    // tile let go over them.
+    private static void BuildBackdrop(SceneObject gameUi)
+    {
+        var height = Sizes.InfoRowTop + Sizes.InfoRowHeight + 20f;
+        var strip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
+        strip.Tag = "UIPanel";
+        UiKit.Paint(strip, Palette.Backdrop);
+    }
+
+        private void BuildSeats(SceneObject gameUi)
     {
         var gap = (1080f - (4 * Sizes.SeatCardWidth)) / 5f;
         for (var seat = 1; seat <= 4; seat++)
@@ -49,11 +60,11 @@ public sealed class HudBuilder
 
     private void BuildInfoRow(SceneObject gameUi)
     {
-        var y = -Sizes.InfoRowTop - 35f;
-        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, 70f), new Vector2(-330f, y), TextAlign.Left);
-        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, 70f), new Vector2(60f, y));
+        var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
+        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
+        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, Sizes.InfoRowHeight), new Vector2(60f, y));
 
-        var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, 70f), new Vector2(400f, y));
+        var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, Sizes.InfoRowHeight), new Vector2(400f, y));
         UiKit.Card(toggle, Palette.Secondary, 35f);
         UiKit.Text(toggle, "Caption", "SOUND", 30f, Palette.ButtonText);
         var mark = UiKit.Element(toggle, "On", new Vector2(0f, 0.5f), new Vector2(22f, 22f), new Vector2(26f, 0f));

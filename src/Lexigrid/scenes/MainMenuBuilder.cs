@@ -98,7 +98,7 @@ public static class MainMenuBuilder
     {
         var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1000f), out var box);
         UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 10 * Sizes.PanelFont), new Vector2(0f, 20f));
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 11 * Sizes.PanelFont), new Vector2(0f, 20f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
         UiKit.Keys(panel, null, back);

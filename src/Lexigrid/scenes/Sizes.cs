@@ -11,8 +11,8 @@ public static class Sizes
     public const float SquareLabelFont = 0.3f;
     public const float BoardTile = 0.9f;
     public const float BoardTileCorner = 0.13f;
-    public const float BoardLetterFont = 0.6f;
-    public const float BoardScoreFont = 0.22f;
+    public const float BoardLetterFont = 0.56f;
+    public const float BoardScoreFont = 0.36f;
     public static readonly Vector2 BoardTileShadow = new(0.04f, -0.06f);
 
     // Rack slots are a seventh and a half of the canvas wide, as the rack layout sets them at the match start.
@@ -37,6 +37,7 @@ public static class Sizes
     public const float SeatNameFont = 30f;
     public const float SeatScoreFont = 64f;
     public const float InfoRowTop = 250f;
+    public const float InfoRowHeight = 70f;
     public const float InfoFont = 38f;
 
     public const float DialogWidth = 900f;

@@ -181,7 +181,8 @@ public sealed class GameFlowWindowTests
             }
         }
 
-        Assert.Equal(["Splash", "MainMenu", "2Player", "end panel", "2Player", "end panel", "MainMenu"], visited);
+        string[] expected = ["Splash", "MainMenu", "2Player", "end panel", "2Player", "end panel", "MainMenu"];
+        Assert.True(expected.SequenceEqual(visited), $"The replay went {string.Join(" > ", visited)}. The input:\n{string.Join('\n', script.Events.Where(e => e.Event.Kind != InputEventKind.PointerMove))}");
     }
 
     // The game's frame count, read from the recording: each pointer move the game takes is written with its frame.
@@ -192,10 +193,17 @@ public sealed class GameFlowWindowTests
         public long Now()
         {
             var x = 2 + (_nudge++ % 2);
+            var move = $" move {x} 2";
+            var before = Lines(move).Count;
             xdo.Run("mousemove", "--window", window, $"{x}", "2");
-            RecordingFile.WaitFor(recording, $" move {x} 2");
-            var last = File.ReadAllLines(recording).Last(line => line.EndsWith($" move {x} 2", StringComparison.Ordinal));
-            return long.Parse(last.Split(' ')[0], CultureInfo.InvariantCulture);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            while (Lines(move) is var seen && seen.Count == before)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "The game never saw the pointer move.");
+                Thread.Sleep(20);
+            }
+
+            return long.Parse(Lines(move)[^1].Split(' ')[0], CultureInfo.InvariantCulture);
         }
 
         public void WaitUntil(long frame)
@@ -227,7 +235,9 @@ public sealed class GameFlowWindowTests
             Wait(6);
         }
 
-        private int Ups(int x, int y) =>
-            File.Exists(recording) ? File.ReadAllLines(recording).Count(line => line.EndsWith($" up {x} {y}", StringComparison.Ordinal)) : 0;
+        private int Ups(int x, int y) => Lines($" up {x} {y}").Count;
+
+        private List<string> Lines(string ending) =>
+            File.Exists(recording) ? File.ReadAllLines(recording).Where(line => line.EndsWith(ending, StringComparison.Ordinal)).ToList() : [];
     }
 }

@@ -227,9 +227,13 @@ public sealed class WholeMatchTests : IDisposable
 
     private void Drop(string letter, int squareId) => Drop(RackTile(letter), squareId);
 
+    // The board zooms in on every tile put down; like a player, the test turns the wheel back to see the whole
+    // board before it looks for the next square.
     private void Drop(UITile tile, int squareId)
     {
         var letter = tile.letterString.Text;
+        Host.Wheel(-1);
+        Host.StepSeconds(0.3);
         _table.DragTo(tile, _table.Square(squareId));
         Settle($"dropping {letter} on square {squareId}");
         Assert.Equal(letter, _table.Square(squareId).GetComponentInChildren<BoardTile>()?.letter);

@@ -13,7 +13,7 @@ internal sealed class ShellHost : IDisposable
         SoundController.data = null;
         wordDictionary.data = null;
         MainMenuManager.playersCount = players;
-        Host = new HeadlessHost(width, height, seed: 1, preferencesPath: preferencesPath);
+        Host = new HeadlessHost(width, height, seed: 1, preferencesPath: preferencesPath, fontPath: Program.FontPath);
         GameScenes.Register(Host.Engine.Scenes);
         Host.Load(scene ?? Host.Engine.Scenes.Names[0]);
     }

@@ -66,6 +66,24 @@ public sealed class JokerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_open_chooser_first_and_only_then_asks_to_leave()
+    {
+        _table.Plant(_joker, 112);
+
+        _table.Host.TapKey("escape");
+        _table.Settle();
+
+        Assert.False(Chooser.ActiveSelf);
+        Assert.False(Controller.ExitDialogBox.ActiveSelf);
+        Assert.True(_joker.Object.ActiveSelf);
+        Assert.True(_table.SlotAt(112).free);
+        _table.AssertRackInOrder();
+
+        _table.Host.TapKey("escape");
+        Assert.True(Controller.ExitDialogBox.IsShown);
+    }
+
+        [Fact]
     public void While_the_chooser_is_open_the_buttons_behind_it_cannot_be_pressed()
     {
         _table.Plant(_joker, 112);
