@@ -25,7 +25,6 @@ public sealed class ComputerPlayer : Component
 
     private Step _step;
     private float _wait;
-    private Vector3 _glideFrom;
     private float _glided;
     private List<UITile> _marked = new();
 
@@ -184,7 +183,6 @@ public sealed class ComputerPlayer : Component
     private void StartGlide()
     {
         var tile = _tiles.Peek().Tile;
-        _glideFrom = tile.Object.Position;
         _glided = 0f;
         tile.Object.MoveToLast();
         _step = Step.Gliding;
@@ -198,8 +196,10 @@ public sealed class ComputerPlayer : Component
         _glided += Engine.Time.DeltaTime;
         var t = duration <= 0f ? 1f : Math.Min(1f, _glided / duration);
         var eased = t * t * (3f - (2f * t));
+        // From the tile's slot to the square, both where they show now: the camera may zoom during the glide.
+        var from = tile.UISlot.Position;
         var to = new Vector3(target.X, target.Y, tile.uiZaxis);
-        tile.Object.Position = Vector3.Lerp(_glideFrom, to, eased);
+        tile.Object.Position = Vector3.Lerp(new Vector3(from.X, from.Y, tile.uiZaxis), to, eased);
         if (t < 1f)
         {
             return;
