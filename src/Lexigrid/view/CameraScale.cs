@@ -13,6 +13,7 @@ public sealed class CameraScale : Component
     private const float MoveEasing = 17.2f;
     private static readonly Vector3 Home = new(0f, 0f, -10f);
 
+    private float minSize;
     public float maxSize;
     public float currentSize;
     public Vector3 startPos;
@@ -24,8 +25,6 @@ public sealed class CameraScale : Component
     public float yMin;
     public float yMax;
     public bool zoomed;
-
-    private float minSize;
     private float dCenter;
     private Camera _camera = null!;
     private float StartingCamOrthoSize;

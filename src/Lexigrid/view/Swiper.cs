@@ -138,6 +138,11 @@ public sealed class Swiper : Component
                 Raise(ref swipeDown, nameof(swipeDown));
             }
         }
+        else if (!couldBe1touch)
+        {
+            // A touch that strayed is a drag (a pan of the zoomed board), not a tap: a click just after a slow pan
+            // must not count as its second half and zoom the board.
+        }
         else if (canBeDoubleTap)
         {
             Raise(ref doubleTap, nameof(doubleTap));

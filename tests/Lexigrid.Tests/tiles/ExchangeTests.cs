@@ -311,4 +311,17 @@ public sealed class ExchangeTests : IDisposable
         Host.TapKey("escape");
         Assert.True(Controller.ExitDialogBox.IsShown);
     }
+
+    [Fact]
+    public void Enter_exchanges_the_marked_tiles_as_the_panel_s_button_does()
+    {
+        var marked = Mark(1)[0];
+        var letter = marked.letterString.Text;
+
+        Host.TapKey("enter");
+        Host.StepSeconds(0.6);
+
+        Assert.Equal(letter, Bag[^1]);
+        Assert.Equal(2, Controller.currentPlayer);
+    }
 }

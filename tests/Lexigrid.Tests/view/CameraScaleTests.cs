@@ -167,6 +167,21 @@ public sealed class CameraScaleTests : IDisposable
     }
 
     [Fact]
+    public void A_click_just_after_a_slow_pan_is_no_double_click()
+    {
+        DoubleClick(OnBoard);
+        Settle();
+        _host.StepSeconds(0.6);
+
+        _host.Drag(OnBoard, OnBoard + new Vector2(120f, 0f), moveFrames: 40);
+        _host.Click(OnBoard);
+        Settle();
+
+        Assert.True(Scale.zoomed);
+        Near(Scale.maxSize * 0.5f, View.OrthographicSize);
+    }
+
+        [Fact]
     public void A_press_on_the_interface_freezes_the_view_until_release_while_the_size_still_eases()
     {
         _host.MoveTo(OnBoard);

@@ -75,13 +75,26 @@ public sealed class SwiperTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_that_lasts_more_than_half_a_second_is_no_swipe_however_far_it_went()
+    public void A_touch_that_lasts_more_than_half_a_second_is_no_swipe_however_far_it_went_nor_a_tap()
     {
         Fingers(_onBoard);
         Fingers(_onBoard + new Vector2(300f, 0f));
         for (var frame = 0; frame < 35; frame++)
         {
             Fingers(_onBoard + new Vector2(300f, 0f));
+        }
+
+        Assert.Empty(Lift());
+        Assert.Equal(["oneTouch"], Tap(_onBoard));
+    }
+
+    [Fact]
+    public void A_slow_touch_that_stays_within_ten_pixels_is_still_a_tap()
+    {
+        Fingers(_onBoard);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Fingers(_onBoard + new Vector2(frame % 2 == 0 ? 8f : 0f, 6f));
         }
 
         Assert.Equal(["oneTouch"], Lift());
