@@ -142,6 +142,8 @@ public static partial class Program
                 ComputerSeats.Set(seat, options.Strength);
             }
 
+            ComputerSeats.FromCommandLine = options.Computer is not null;
+
             return Play(options, startScene, script, recording);
         }
     }

@@ -46,11 +46,7 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        if (wordDictionary.data?.Index is { } words)
-        {
-            _lexicon = SharedLexicon.For(words);
-        }
-
+        FindLexicon();
         _buttons = Engine.FindObject("ButtonBar")?.GetComponentsInChildren<Button>(includeHidden: true) ?? new List<Button>();
         for (var seat = 1; seat <= 4; seat++)
         {
@@ -93,6 +89,7 @@ public sealed class ComputerPlayer : Component
 
                 break;
             case Step.Thinking:
+                FindLexicon();
                 if (_wait <= 0 && _lexicon is { IsCompleted: true })
                 {
                     Decide();
@@ -127,6 +124,15 @@ public sealed class ComputerPlayer : Component
                 }
 
                 break;
+        }
+    }
+
+    // The word list indexes its text when its scene starts, which may come after this one's.
+    private void FindLexicon()
+    {
+        if (_lexicon is null && Engine.FindComponent<wordDictionary>()?.Index is { } words)
+        {
+            _lexicon = SharedLexicon.For(words);
         }
     }
 

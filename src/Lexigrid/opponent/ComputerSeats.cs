@@ -1,19 +1,40 @@
 namespace Lexigrid;
 
 // Which seats the computer plays, and how well, for the matches of this run; set by the command line or the menu
-// before a game scene starts, like the menu's player count.
+// before a game scene starts, like the menu's player count. Kept per thread: the game runs on one, and tests that
+// run matches side by side on several each keep their own.
 public static class ComputerSeats
 {
-    private static readonly Strength?[] _seats = new Strength?[4];
+    [ThreadStatic]
+    private static Strength?[]? _seats;
+
+    [ThreadStatic]
+    private static float? _pace;
+
+    [ThreadStatic]
+    private static bool _fromCommandLine;
 
     // How long the computer's steps take, as a share of their readable pace: 0 plays them a frame apart.
-    public static float Pace { get; set; } = 1f;
+    public static float Pace
+    {
+        get => _pace ?? 1f;
+        set => _pace = value;
+    }
 
-    public static Strength? StrengthOf(int seat) => seat is >= 1 and <= 4 ? _seats[seat - 1] : null;
+    // The command line named the computer's seats for this run; the menu's stored choice gives way to it.
+    public static bool FromCommandLine
+    {
+        get => _fromCommandLine;
+        set => _fromCommandLine = value;
+    }
 
-    public static bool Any => Array.Exists(_seats, seat => seat is not null);
+    public static bool Any => Array.Exists(Seats, seat => seat is not null);
 
-    public static void Set(int seat, Strength? strength) => _seats[seat - 1] = strength;
+    private static Strength?[] Seats => _seats ??= new Strength?[4];
 
-    public static void Clear() => Array.Clear(_seats);
+    public static Strength? StrengthOf(int seat) => seat is >= 1 and <= 4 ? Seats[seat - 1] : null;
+
+    public static void Set(int seat, Strength? strength) => Seats[seat - 1] = strength;
+
+    public static void Clear() => Array.Clear(Seats);
 }

@@ -19,6 +19,7 @@ internal sealed partial class ComputerMatch : IDisposable
 
         Host = GameSceneHost.Start(strengths.Length + "Player", strengths.Length, seed, frameTime: 0.1);
         Controller = GameController.data!;
+        WaitForLexicon(Host.Engine);
     }
 
     public HeadlessHost Host { get; }
@@ -56,6 +57,13 @@ internal sealed partial class ComputerMatch : IDisposable
         }
 
         TileLedger.AssertWhole(Controller, "the end");
+    }
+
+    // The lexicon is built on a worker thread, in real time, and the host's seconds pass faster than that.
+    public static void WaitForLexicon(Engine engine)
+    {
+        var building = SharedLexicon.For(engine.FindComponent<wordDictionary>()!.Index!);
+        Assert.True(SpinWait.SpinUntil(() => building.IsCompleted, TimeSpan.FromMinutes(1)), "The lexicon took more than a minute to build");
     }
 
     public void Dispose()
