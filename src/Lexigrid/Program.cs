@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Runtime;
 using System.Text.RegularExpressions;
 using Lexigrid.Platform;
 
@@ -22,6 +23,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        RecordStartUp();
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
@@ -128,13 +130,9 @@ public static partial class Program
 
         using (recording)
         {
-            if (PlayerCountOf(startScene) is { } players)
+            if (PlayersAtStart(startScene, options.Players) is { } players)
             {
                 MainMenuManager.playersCount = players;
-            }
-            else if (startScene == "GamePlay")
-            {
-                MainMenuManager.playersCount = options.Players ?? 2;
             }
 
             foreach (var seat in options.Computer ?? [])
@@ -150,11 +148,15 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, StreamWriter? recording)
     {
+        // The sounds are plain data that the first scene needs and that take a while to make: they are made on
+        // another thread while the window opens.
+        _ = Task.Run(SoundClips.MakeAll);
         Engine? engine = null;
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line));
+            var icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line), icon);
         }
         catch (DisplayUnavailableException e)
         {
@@ -205,6 +207,24 @@ public static partial class Program
         return 0;
     }
 
+    // The methods this run compiles while it starts are written down, and the next run compiles them on other
+    // threads ahead of the main one. The record lives in the user's cache; without one the run just starts slower.
+    private static void RecordStartUp()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } cache ? cache : Path.Combine(home, ".cache");
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(root, "lexigrid")).FullName;
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile("startup.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No cache folder: this run starts as if it were the first.
+        }
+    }
+
     private static int Fail(string message, int code)
     {
         Console.Error.WriteLine(message);
@@ -212,6 +232,11 @@ public static partial class Program
     }
 
     // "2Player" to "4Player" are the match for that many players.
+    // A match started from the command line plays as many as the menu would give it: the count in the scene's
+    // name, and for "GamePlay", which names none, two or the count asked for. Other scenes start no match.
+    internal static int? PlayersAtStart(string scene, int? asked) =>
+        PlayerCountOf(scene) ?? (scene == "GamePlay" ? asked ?? 2 : null);
+
     internal static int? PlayerCountOf(string scene) =>
         GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 

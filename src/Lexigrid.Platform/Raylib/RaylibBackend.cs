@@ -25,9 +25,9 @@ public sealed class RaylibBackend : IBackend
     private bool _closeRequested;
     private bool _disposed;
 
-    // Opens the window at the given size, or at a portrait size that fits the monitor. Throws
-    // DisplayUnavailableException when there is no display to open it on.
-    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log)
+    // Opens the window at the given size, or at a portrait size that fits the monitor, with the icon of the PNG
+    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on.
+    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
         if (X11Display.TryOpen(out var display) is { } missing)
@@ -51,6 +51,14 @@ public sealed class RaylibBackend : IBackend
 
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (iconPath is not null && File.Exists(iconPath))
+        {
+            var icon = LoadImage(iconPath);
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
+
         if (size is null)
         {
             FitToMonitor();

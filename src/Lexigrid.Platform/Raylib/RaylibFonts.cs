@@ -7,7 +7,9 @@ namespace Lexigrid.Platform;
 // The one typeface, rasterised twice so text stays crisp at any size: a large bitmap with mipmaps for text up to
 // its own size (drawn smaller, trilinear filtering keeps it sharp), and a signed distance field for larger text
 // (drawn through a shader, its edges stay sharp however far it is magnified). Glyphs are made for the characters
-// seen so far; text with a new character makes both again before the frame is painted.
+// seen so far; text with a new character makes them again before the frame is painted. The distance field takes
+// far longer to make than the bitmap, so it is made only once some text is larger than the bitmap; the bitmap's
+// mipmaps are averaged here, which costs a fraction of what the software renderer takes for them.
 internal sealed unsafe class RaylibFonts : IDisposable
 {
     internal const int BitmapSize = 96;
@@ -35,10 +37,13 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private readonly byte[] _file;
     private readonly SortedSet<int> _codepoints = new();
-    private bool _stale = true;
+    private bool _bitmapStale = true;
+    private bool _fieldStale = true;
+    private bool _fieldWanted;
     private Font _bitmap;
     private Font _field;
-    private bool _loaded;
+    private bool _bitmapLoaded;
+    private bool _fieldLoaded;
 
     internal RaylibFonts(string path)
     {
@@ -49,7 +54,6 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         _file = File.ReadAllBytes(path);
         AddRange(32, 126);
-        AddRange(160, 255);
         foreach (var symbol in "★☆•–—…←→↑↓✓✗×÷€")
         {
             _codepoints.Add(symbol);
@@ -64,42 +68,101 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     internal Shader FieldShaderProgram { get; }
 
-    // Notes the characters of a text; those not made yet are made at the next Refresh.
-    internal void Require(string text)
+    // Notes the characters of a text of this line height; those not made yet are made at the next Refresh.
+    internal void Require(string text, float pixelSize)
     {
+        _fieldWanted |= pixelSize > BitmapSize;
         foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value >= 32 && _codepoints.Add(rune.Value))
             {
-                _stale = true;
+                _bitmapStale = true;
+                _fieldStale = true;
             }
         }
     }
 
     internal void Refresh()
     {
-        if (!_stale)
+        if (_bitmapStale)
         {
-            return;
+            UnloadBitmap();
+            _bitmap = Make(BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true);
+            SetTextureFilter(_bitmap.Texture, TextureFilter.Trilinear);
+            _bitmapLoaded = true;
+            _bitmapStale = false;
         }
 
-        UnloadBoth();
-        _bitmap = Make(BitmapSize, BitmapPadding, FontType.Default);
-        GenTextureMipmaps(ref _bitmap.Texture);
-        SetTextureFilter(_bitmap.Texture, TextureFilter.Trilinear);
-        _field = Make(FieldSize, FieldPadding, FontType.Sdf);
-        SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
-        _loaded = true;
-        _stale = false;
+        if (_fieldWanted && (_fieldStale || !_fieldLoaded))
+        {
+            UnloadField();
+            _field = Make(FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false);
+            SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
+            _fieldLoaded = true;
+            _fieldStale = false;
+        }
     }
 
     // The font to draw text of this line height with, and whether it needs the distance field shader.
-    internal (Font Font, bool IsField) For(float pixelSize) => pixelSize <= BitmapSize ? (_bitmap, false) : (_field, true);
+    internal (Font Font, bool IsField) For(float pixelSize) =>
+        pixelSize > BitmapSize && _fieldLoaded ? (_field, true) : (_bitmap, false);
 
     public void Dispose()
     {
-        UnloadBoth();
+        UnloadBitmap();
+        UnloadField();
         UnloadShader(FieldShaderProgram);
+    }
+
+    // The chain of halvings down to one pixel, each pixel the rounded mean of the four below it, as the driver
+    // would make them. A font atlas is grey and alpha, two bytes a pixel.
+    private static Raylib_cs.Image WithMipmaps(Raylib_cs.Image atlas)
+    {
+        const int bytesPerPixel = 2;
+        var levels = 1;
+        var total = (long)atlas.Width * atlas.Height;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h;
+        }
+
+        var data = (byte*)MemAlloc((uint)(total * bytesPerPixel));
+        Buffer.MemoryCopy(atlas.Data, data, total * bytesPerPixel, (long)atlas.Width * atlas.Height * bytesPerPixel);
+        var source = data;
+        for (int level = 1, w = atlas.Width, h = atlas.Height; level < levels; level++)
+        {
+            var target = source + ((long)w * h * bytesPerPixel);
+            var halfW = Math.Max(1, w / 2);
+            var halfH = Math.Max(1, h / 2);
+            for (var y = 0; y < halfH; y++)
+            {
+                var row0 = source + ((long)Math.Min(2 * y, h - 1) * w * bytesPerPixel);
+                var row1 = source + ((long)Math.Min((2 * y) + 1, h - 1) * w * bytesPerPixel);
+                var output = target + ((long)y * halfW * bytesPerPixel);
+                for (var x = 0; x < halfW; x++)
+                {
+                    var left = Math.Min(2 * x, w - 1) * bytesPerPixel;
+                    var right = Math.Min((2 * x) + 1, w - 1) * bytesPerPixel;
+                    for (var channel = 0; channel < bytesPerPixel; channel++)
+                    {
+                        var sum = row0[left + channel] + row0[right + channel] + row1[left + channel] + row1[right + channel];
+                        output[(x * bytesPerPixel) + channel] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            source = target;
+            w = halfW;
+            h = halfH;
+        }
+
+        var chained = atlas;
+        chained.Data = data;
+        chained.Mipmaps = levels;
+        UnloadImage(atlas);
+        return chained;
     }
 
     private void AddRange(int first, int last)
@@ -110,7 +173,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
     }
 
-    private Font Make(int size, int padding, FontType type)
+    // The glyphs' own pictures are dropped once they are in the atlas: only text drawn into images would use them.
+    private Font Make(int size, int padding, FontType type, bool withMipmaps)
     {
         var codepoints = _codepoints.ToArray();
         fixed (byte* data = _file)
@@ -119,6 +183,17 @@ internal sealed unsafe class RaylibFonts : IDisposable
             var glyphs = LoadFontData(data, _file.Length, size, wanted, codepoints.Length, type);
             Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
+            if (withMipmaps)
+            {
+                atlas = WithMipmaps(atlas);
+            }
+
             var texture = LoadTextureFromImage(atlas);
             UnloadImage(atlas);
             return new Font
@@ -133,13 +208,21 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
     }
 
-    private void UnloadBoth()
+    private void UnloadBitmap()
     {
-        if (_loaded)
+        if (_bitmapLoaded)
         {
             UnloadFont(_bitmap);
+            _bitmapLoaded = false;
+        }
+    }
+
+    private void UnloadField()
+    {
+        if (_fieldLoaded)
+        {
             UnloadFont(_field);
-            _loaded = false;
+            _fieldLoaded = false;
         }
     }
 }

@@ -31,7 +31,7 @@ internal sealed class RaylibPainter : IDisposable
         {
             if (command.Kind == DrawKind.Text)
             {
-                _fonts.Require(command.Text);
+                _fonts.Require(command.Text, command.FontSize);
             }
         }
 

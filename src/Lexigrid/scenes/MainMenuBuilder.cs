@@ -119,9 +119,9 @@ public static class MainMenuBuilder
 
     private static SceneObject BuildInfoPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1000f), out var box);
+        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1040f), out var box);
         UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 11 * Sizes.PanelFont), new Vector2(0f, 20f)).Wrap = true;
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 13 * Sizes.PanelFont), new Vector2(0f, 10f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
         UiKit.Keys(panel, null, back);

@@ -54,6 +54,6 @@ public static class Sizes
     public const float MenuSmallButtonWidth = 320f;
     public const float MenuLinkButtonWidth = 300f;
     public const float PanelWidth = 960f;
-    public const float PanelFont = 38f;
+    public const float PanelFont = 40f;
     public const float SplashTile = 3.2f;
 }

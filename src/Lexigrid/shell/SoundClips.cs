@@ -42,6 +42,16 @@ public static class SoundClips
 
     public static AudioClip Tune => _tune.Value;
 
+    // Makes every clip now; a scene that asks for one still being made waits for it.
+    public static void MakeAll()
+    {
+        _ = _tune.Value;
+        _ = _tap.Value;
+        _ = _click.Value;
+        _ = _apply.Value;
+        _ = _finish.Value;
+    }
+
     private static AudioClip Make(string name, float seconds, Action<float[]> compose, bool fadeOut)
     {
         var samples = new float[(int)(seconds * SampleRate)];

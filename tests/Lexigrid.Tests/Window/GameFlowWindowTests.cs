@@ -31,6 +31,7 @@ public sealed class GameFlowWindowTests
                 var xdo = new XdoTool(display.Name);
                 using var game = Start(display, sound.ConfigPath, folder, "--record", recording, "--screenshot", shot);
                 var window = xdo.FindWindow("LEXIGRID");
+                Assert.Equal((256L, 256L), X11WindowIcon.SizeOf(display.Name, window));
                 var clock = new FrameClock(xdo, window, recording);
 
                 // The splash lasts two seconds: 120 frames at the recorded 1/60 s a frame.

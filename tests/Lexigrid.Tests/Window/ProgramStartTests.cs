@@ -50,6 +50,28 @@ public sealed class ProgramStartTests
     public void A_match_scene_names_its_player_count(string scene, int? players) =>
         Assert.Equal(players, Program.PlayerCountOf(scene));
 
+    [Theory]
+    [InlineData("GamePlay", null, 2)]
+    [InlineData("GamePlay", 4, 4)]
+    [InlineData("3Player", null, 3)]
+    [InlineData("MainMenu", null, null)]
+    [InlineData("Splash", null, null)]
+    public void A_match_started_from_the_command_line_gets_its_players(string scene, int? asked, int? players) =>
+        Assert.Equal(players, Program.PlayersAtStart(scene, asked));
+
+    [Theory]
+    [InlineData("3Player", "3", 2, "--players 3 needs --scene GamePlay; the other match scenes name their player count.")]
+    [InlineData("GamePlay", "5", 1, "--players needs a number of players from 2 to 4.")]
+    public void Players_are_asked_for_only_where_the_scene_names_none(string scene, string players, int exitCode, string complaint)
+    {
+        using var game = new GameProcess(["--scene", scene, "--players", players], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        var code = game.WaitForExit();
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(complaint, game.Errors);
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
@@ -59,7 +81,7 @@ public sealed class ProgramStartTests
 
         Assert.Equal(0, code);
         var help = string.Join('\n', game.Output);
-        foreach (var option in new[] { "--scene", "--seed", "--size", "--prefs", "--frames", "--screenshot", "--record", "--replay" })
+        foreach (var option in new[] { "--scene", "--players", "--seed", "--size", "--prefs", "--frames", "--screenshot", "--record", "--replay" })
         {
             Assert.Contains(option, help);
         }

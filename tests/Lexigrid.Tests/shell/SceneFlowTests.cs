@@ -100,4 +100,24 @@ public sealed class SceneFlowTests
 
         Assert.Equal("MainMenu", game.Scene);
     }
+
+    [Fact]
+    public void Restart_goes_back_to_the_splash()
+    {
+        using var game = new ShellHost("2Player", players: 2);
+
+        game.Controller.Restart();
+        game.Host.Step();
+
+        Assert.Equal("Splash", game.Scene);
+    }
+
+    [Fact]
+    public void A_match_loaded_before_any_player_count_was_chosen_finds_none_and_is_over_at_once()
+    {
+        using var game = new ShellHost("2Player", players: 0);
+
+        Assert.Equal(0, MainMenuManager.playersCount);
+        Assert.True(game.Controller.matchOver);
+    }
 }

@@ -142,4 +142,19 @@ public sealed class SoundTests
             File.Delete(prefs);
         }
     }
+
+    [Fact]
+    public void Silenced_in_a_match_the_menu_stays_silent_for_the_rest_of_the_run()
+    {
+        using var game = new ShellHost("2Player", players: 2);
+        game.Click(game.Controller.soundToggle.Object);
+        Assert.Equal(0f, game.Engine.Audio.ListenerVolume);
+
+        game.Controller.MainMenu();
+        game.Host.Step(2);
+
+        Assert.Equal("MainMenu", game.Scene);
+        Assert.Equal(0f, game.Engine.Audio.ListenerVolume);
+        Assert.Equal(0f, Assert.Single(game.Host.Backend.Loops).Value.Volume);
+    }
 }
