@@ -52,7 +52,7 @@ public sealed class ComputerPlayer : Component
         {
             if (ComputerSeats.StrengthOf(seat) is { } strength && Engine.FindObject("Seat" + seat)?.Children.FirstOrDefault(child => child.Name == "Name")?.GetComponent<Label>() is { } name)
             {
-                name.Text = "CPU " + seat + " " + strength.ToString().ToUpperInvariant();
+                name.Text = SeatChoices.CaptionOf(strength);
             }
         }
     }

@@ -99,12 +99,19 @@ public static class MainMenuBuilder
             var name = button.Object.GetComponentInChildren<Label>()!;
             name.FontSize = 26f;
             name.Color = Palette.QuietText;
-            name.Object.Rect!.AnchoredPosition = new Vector2(0f, 30f);
+            Half(name, 32f);
             var caption = UiKit.Text(button.Object, "Choice", "", 30f, Palette.ButtonText);
-            caption.Object.Rect!.AnchoredPosition = new Vector2(0f, -22f);
+            Half(caption, -30f);
             choices.captions.Add(caption);
             button.Clicked = () => choices.Next(chosen);
         }
+    }
+
+    // The upper or lower half of a seat button.
+    private static void Half(Label label, float y)
+    {
+        label.Object.Rect!.Size = new Vector2(0f, -65f);
+        label.Object.Rect.AnchoredPosition = new Vector2(0f, y);
     }
 
     // Sits over the links; shown only while it has something to say.

@@ -30,7 +30,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void After_the_persons_word_the_computers_tiles_glide_onto_the_board_one_by_one_and_its_score_grows()
     {
-        Assert.Equal("CPU 2 HARD", Host.Engine.FindObject("Seat2")!.Children.First(child => child.Name == "Name").GetComponent<Label>()!.Text);
+        Assert.Equal("HARD CPU", Host.Engine.FindObject("Seat2")!.Children.First(child => child.Name == "Name").GetComponent<Label>()!.Text);
         _table.PlayWord("CAT", 111);
         Assert.Equal(2, Controller.currentPlayer);
         var before = Controller.BoardSlots.Count(square => !square.GetComponent<BoardSlot>()!.free);

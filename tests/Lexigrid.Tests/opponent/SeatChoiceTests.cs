@@ -31,7 +31,7 @@ public sealed class SeatChoiceTests : IDisposable
             Assert.Equal(0, game.Engine.Preferences.GetInt("ComputerSeat3", -1));
 
             game.Click("TwoPlayer");
-            Assert.Equal("CPU 2 NORMAL", game.Find(game.Find("Seat2"), "Name").GetComponent<Lexigrid.Platform.Label>()!.Text);
+            Assert.Equal("NORMAL CPU", game.Find(game.Find("Seat2"), "Name").GetComponent<Lexigrid.Platform.Label>()!.Text);
             ComputerMatch.WaitForLexicon(game.Engine);
             game.Click("Skip");
             game.Click(game.Controller.confirmationDialog, "Yes");
