@@ -8,6 +8,12 @@ namespace Lexigrid;
 // that the wheel, the arrow keys and the two arrow buttons scroll.
 public sealed class WordFinderPanel : Component
 {
+    // The search forms n + n² + … + n⁷ candidates: eight letters take a fraction of a second, twenty would take
+    // hours, so FIND takes no more than this.
+    public const int MostLetters = 8;
+
+    public const string TooManyLetters = "Type at most 8 letters: more would take too long.";
+
     // Characters a line of the list holds, words and gaps together.
     private const int LineWidth = 30;
 
@@ -17,8 +23,9 @@ public sealed class WordFinderPanel : Component
     public int visibleLines = 16;
 
     private List<string> lines = new();
-    private int found = -1;
+    private (bool Refused, int Found)? listed;
     private int firstLine;
+    private bool refused;
 
     public int FirstLine => firstLine;
 
@@ -27,6 +34,12 @@ public sealed class WordFinderPanel : Component
     public void Find()
     {
         var typed = letters.Text.Where(c => !char.IsWhiteSpace(c)).Select(c => c.ToString()).ToList();
+        refused = typed.Count > MostLetters;
+        if (refused)
+        {
+            return;
+        }
+
         if (typed.Count > 0)
         {
             finder.Letter.Clear();
@@ -50,11 +63,11 @@ public sealed class WordFinderPanel : Component
             finder.OneLetterWord, finder.TwoLetterWord, finder.ThreeLetterWord, finder.FourLetterWord,
             finder.FiveLetterWord, finder.SixLetterWord, finder.SevenLetterWord,
         ];
-        var total = byLength.Sum(words => words.Count);
-        if (total != found)
+        var now = (refused, byLength.Sum(words => words.Count));
+        if (now != listed)
         {
-            found = total;
-            lines = Layout(byLength);
+            listed = now;
+            lines = refused ? [TooManyLetters] : Layout(byLength);
             ScrollBy(0);
         }
 

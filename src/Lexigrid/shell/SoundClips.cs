@@ -7,7 +7,8 @@ namespace Lexigrid;
 // so it repeats without a seam.
 public static class SoundClips
 {
-    public const int SampleRate = 44100;
+    // Ample for soft tones whose highest overtones stay under 3 kHz, and half the work of CD quality at start-up.
+    public const int SampleRate = 22050;
 
     // 96 beats a minute, eight bars of four beats: 20 s.
     private const float Beat = 0.625f;

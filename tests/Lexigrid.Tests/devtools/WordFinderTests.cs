@@ -150,4 +150,19 @@ public sealed class WordFinderTests
         host.Click(host.ScreenPointOf(host.Engine.FindObject("Up")!));
         Assert.Equal(0, panel.FirstLine);
     }
+
+    [Fact]
+    public void Find_refuses_more_letters_than_it_can_search_in_a_moment_and_keeps_the_letters_it_had()
+    {
+        using var host = Open();
+        var panel = host.Engine.FindComponent<WordFinderPanel>()!;
+        panel.letters.Text = "abcdefghij";
+
+        host.Click(host.ScreenPointOf(host.Engine.FindObject("Find")!));
+        host.Step();
+
+        Assert.Equal(["a", "b", "c", "d", "e", "f", "g"], Finder(host).Letter);
+        Assert.Empty(Finder(host).TwoLetterWord);
+        Assert.Equal([WordFinderPanel.TooManyLetters], panel.Lines);
+    }
 }
