@@ -204,8 +204,12 @@ public sealed class Engine : IDisposable
         Scheduler.RunDue();
         RemoveDoomed();
         Audio.Refresh();
-        _renderer.Build(_drawList);
-        Backend.Draw(_drawList);
+        if (Time.FrameCount % Options.DrawEvery == 0)
+        {
+            _renderer.Build(_drawList);
+            Backend.Draw(_drawList);
+        }
+
         Time.EndFrame();
     }
 

@@ -22,4 +22,8 @@ public sealed record EngineOptions
     public TextWriter? Record { get; init; }
 
     public TextWriter? LogEcho { get; init; }
+
+    // Headless runs that look at few pictures (the monkey test) build the drawing of one frame in this many; the
+    // scene is the same whether it is drawn or not. A window draws every frame.
+    public int DrawEvery { get; init; } = 1;
 }

@@ -81,8 +81,8 @@ public static partial class Program
     public static void RegisterScenes(SceneRegistry scenes)
     {
         GameScenes.Register(scenes);
-        scenes.Register(WindowCheckScene.Name, WindowCheckScene.Build);
-        scenes.Register(DevPanelsBuilder.Name, DevPanelsBuilder.Build);
+        GameScenes.Add(scenes, WindowCheckScene.Name, WindowCheckScene.Build);
+        GameScenes.Add(scenes, DevPanelsBuilder.Name, DevPanelsBuilder.Build);
     }
 
     // Everything the command line names is checked before the window opens, so a mistake costs no window.
@@ -99,6 +99,14 @@ public static partial class Program
         if (options.Players is { } asked && startScene != "GamePlay")
         {
             return Fail($"--players {asked} needs --scene GamePlay; the other match scenes name their player count.", 2);
+        }
+
+        // Reading a named pipe waits for a writer, and a device may never end: only a file keeps the settings.
+        var preferences = options.PreferencesPath ?? Preferences.DefaultPath;
+        if (PathKind.Of(preferences) is PathKind.Kind.Folder or PathKind.Kind.Other)
+        {
+            var what = PathKind.Of(preferences) == PathKind.Kind.Folder ? "a folder" : "a pipe, device or socket";
+            return Fail($"The settings file {preferences} is {what}, not a file: name a file with --prefs", 2);
         }
 
         InputScript? script = null;
@@ -161,6 +169,10 @@ public static partial class Program
         catch (DisplayUnavailableException e)
         {
             return Fail($"{Title} needs a graphical display: {e.Message}", 1);
+        }
+        catch (WindowTooLargeException e)
+        {
+            return Fail($"--size: {e.Message}", 2);
         }
         catch (FileNotFoundException e)
         {

@@ -2,8 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests;
 
-// A headless host with the game's scenes, one of them loaded as the menu would load it: the class-wide values of
-// an earlier test cleared, the player count set.
+// A headless host with the game's scenes, one of them loaded as the menu would load it: the player count set.
 internal static class GameSceneHost
 {
     public static HeadlessHost Start(
@@ -15,10 +14,6 @@ internal static class GameSceneHost
         string? assetsDirectory = null,
         double frameTime = 1.0 / 60.0)
     {
-        GameController.data = null;
-        Alphabet.data = null;
-        SoundController.data = null;
-        wordDictionary.data = null;
         MainMenuManager.playersCount = players;
         var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, frameTime: frameTime, fontPath: Program.FontPath);
         GameScenes.Register(host.Engine.Scenes);

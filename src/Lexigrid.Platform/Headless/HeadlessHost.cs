@@ -17,7 +17,8 @@ public sealed class HeadlessHost : IDisposable
         string? preferencesPath = null,
         string? assetsDirectory = null,
         double frameTime = 1.0 / 60.0,
-        string? fontPath = null)
+        string? fontPath = null,
+        int drawEvery = 1)
     {
         if (preferencesPath is null)
         {
@@ -32,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             FixedFrameTime = frameTime,
             Record = _recorded,
             FontPath = fontPath,
+            DrawEvery = drawEvery,
         };
         Engine = new Engine(Backend, assetsDirectory is null ? options : options with { AssetsDirectory = assetsDirectory });
     }

@@ -5,6 +5,7 @@ namespace Lexigrid.Platform;
 // What the player is doing this frame, in screen pixels with the origin at the bottom left and y up.
 // The left mouse button is the primary pointer and also the first touch; a wheel turn arrives as one frame of a
 // two-finger pinch around the pointer (away from the player opens the fingers). Real touches replace the mouse.
+// The button changes at most once a frame, so a click shorter than a frame still reads as a press, then a release.
 public sealed class Input
 {
     // How far the synthetic fingers of a wheel pinch open per wheel step.
@@ -17,6 +18,8 @@ public sealed class Input
     private readonly List<string> _wentDown = new();
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouchPositions = new();
+    private readonly List<InputEvent> _arrived = new();
+    private readonly List<InputEvent> _carried = new();
     private Vector2 _lastPointerPosition;
 
     public bool PointerWentDown { get; private set; }
@@ -50,14 +53,40 @@ public sealed class Input
         var wasHeld = PointerHeld;
         _lastPointerPosition = PointerPosition;
 
-        foreach (var e in events)
+        // A frame takes one press or release of the button; what follows it waits for the next frame, so a click
+        // shorter than a frame is a press and then a release, and every press is let go of before the next.
+        _arrived.Clear();
+        _arrived.AddRange(_carried);
+        _arrived.AddRange(events);
+        _carried.Clear();
+        var buttonChanged = false;
+        for (var i = 0; i < _arrived.Count; i++)
         {
+            var e = _arrived[i];
+            var button = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp;
+
+            // Pressed again without a release (input files can say so): the first press is let go of here, where
+            // the pointer is, and the new one comes next frame.
+            if (button && !buttonChanged && e.Kind == InputEventKind.PointerDown && PointerHeld)
+            {
+                PointerHeld = false;
+                PointerWentUp = true;
+                buttonChanged = true;
+            }
+
+            if (button && buttonChanged)
+            {
+                _carried.AddRange(_arrived.Skip(i));
+                break;
+            }
+
             switch (e.Kind)
             {
                 case InputEventKind.PointerDown:
                     PointerPosition = ToScreen(e.Position, viewport);
                     PointerHeld = true;
                     PointerWentDown = true;
+                    buttonChanged = true;
                     break;
                 case InputEventKind.PointerMove:
                     PointerPosition = ToScreen(e.Position, viewport);
@@ -66,6 +95,7 @@ public sealed class Input
                     PointerPosition = ToScreen(e.Position, viewport);
                     PointerHeld = false;
                     PointerWentUp = true;
+                    buttonChanged = true;
                     break;
                 case InputEventKind.Wheel:
                     WheelSteps += e.Steps;

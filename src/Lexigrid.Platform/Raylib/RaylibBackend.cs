@@ -16,7 +16,8 @@ public sealed class RaylibBackend : IBackend
     private const float MonitorShare = 0.85f;
 
     private readonly Action<string> _log;
-    private readonly RaylibInput _input = new();
+    private readonly X11RawButtons? _rawButtons;
+    private readonly RaylibInput _input;
     private readonly RaylibPainter _painter;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -26,7 +27,8 @@ public sealed class RaylibBackend : IBackend
     private bool _disposed;
 
     // Opens the window at the given size, or at a portrait size that fits the monitor, with the icon of the PNG
-    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on.
+    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
+    // WindowTooLargeException when the size is more than the graphics driver can draw.
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
@@ -41,7 +43,9 @@ public sealed class RaylibBackend : IBackend
             // the window from opening.
             SetTraceLogLevel(TraceLogLevel.Error);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-            InitWindow(size?.Width ?? MinimumWidth, size?.Height ?? MinimumHeight, title);
+
+            // Opened small and hidden, then sized: only the open window can tell how large it may be.
+            InitWindow(MinimumWidth, MinimumHeight, title);
         }
 
         if (!IsWindowReady())
@@ -59,7 +63,18 @@ public sealed class RaylibBackend : IBackend
             UnloadImage(icon);
         }
 
-        if (size is null)
+        if (size is { } asked)
+        {
+            var largest = GraphicsLimits.LargestWindow();
+            if (asked.Width > largest.Width || asked.Height > largest.Height)
+            {
+                CloseWindow();
+                throw new WindowTooLargeException(asked, largest);
+            }
+
+            Place(asked.Width, asked.Height);
+        }
+        else
         {
             FitToMonitor();
         }
@@ -77,6 +92,8 @@ public sealed class RaylibBackend : IBackend
         }
 
         _audio = new RaylibAudio(log);
+        _rawButtons = X11RawButtons.TryOpen();
+        _input = new RaylibInput(_rawButtons);
     }
 
     public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
@@ -160,6 +177,7 @@ public sealed class RaylibBackend : IBackend
         _disposed = true;
         _audio.Dispose();
         _painter.Dispose();
+        _rawButtons?.Dispose();
         CloseWindow();
     }
 
@@ -175,8 +193,15 @@ public sealed class RaylibBackend : IBackend
 
         var height = Math.Max(MinimumHeight, (int)(monitorHeight * MonitorShare));
         var width = Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
+        Place(width, height);
+    }
+
+    // Sizes the window and centres it on its monitor.
+    private static void Place(int width, int height)
+    {
         SetWindowSize(width, height);
+        var monitor = GetCurrentMonitor();
         var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
+        SetWindowPosition((int)origin.X + ((GetMonitorWidth(monitor) - width) / 2), (int)origin.Y + ((GetMonitorHeight(monitor) - height) / 2));
     }
 }

@@ -6,9 +6,13 @@ namespace Lexigrid.Platform;
 
 // Turns Raylib's per-frame mouse and keyboard state into input events in window pixels from the top left.
 // Raylib keeps one state per button and key for each frame; its queue of key presses also catches a key that went
-// down and up between two frames, which then arrives as a down and an up in the same frame.
+// down and up between two frames, which then arrives as a down and an up in the same frame. The button's raw
+// events from X, where there are any, catch a click that short in the same way.
 internal sealed class RaylibInput
 {
+    private readonly X11RawButtons? _rawButtons;
+    private readonly List<bool> _transitions = new();
+
     private static readonly (string Name, KeyboardKey[] Keys)[] _keyNames = BuildKeyNames();
 
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
@@ -16,6 +20,8 @@ internal sealed class RaylibInput
     private Vector2? _lastMouse;
     private bool _buttonHeld;
     private float _wheelRemainder;
+
+    internal RaylibInput(X11RawButtons? rawButtons) => _rawButtons = rawButtons;
 
     internal void Poll(List<InputEvent> events)
     {
@@ -61,6 +67,35 @@ internal sealed class RaylibInput
         }
 
         _lastMouse = mouse;
+        if (_rawButtons is not null)
+        {
+            _transitions.Clear();
+            _rawButtons.Poll(_transitions);
+            if (_transitions.Count > 0 && _rawButtons.PointerOnScreen() is { } onScreen)
+            {
+                var window = GetWindowPosition();
+                mouse = new Vector2(onScreen.X - window.X, onScreen.Y - window.Y);
+            }
+
+            foreach (var pressed in _transitions)
+            {
+                // Raw events come from clicks anywhere: a press is this window's only over it, and its release is
+                // then this window's wherever it comes, as X keeps the pointer with the window meanwhile.
+                if (pressed && !_buttonHeld && IsCursorOnScreen())
+                {
+                    events.Add(InputEvent.Down(mouse.X, mouse.Y));
+                    _buttonHeld = true;
+                }
+                else if (!pressed && _buttonHeld)
+                {
+                    events.Add(InputEvent.Up(mouse.X, mouse.Y));
+                    _buttonHeld = false;
+                }
+            }
+
+            return;
+        }
+
         var down = IsMouseButtonDown(MouseButton.Left);
         if (down && !_buttonHeld)
         {

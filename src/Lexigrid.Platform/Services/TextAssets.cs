@@ -20,6 +20,9 @@ public sealed class TextAssets
         return asset;
     }
 
+    // Where a packaged file lies, whether it is there or not.
+    public string PathOf(string name) => Resolve(name);
+
     // Every text file in a folder of the assets, by name, in name order.
     public IReadOnlyList<TextAsset> LoadFolder(string folder)
     {

@@ -22,6 +22,7 @@ public partial class GameController
         GameUI.Show();
         GameOverUI.Hide();
         CheckBonusPoint();
+        ShowWordListProblem();
     }
 
     public void ResetData()
@@ -89,6 +90,17 @@ public partial class GameController
         data = this;
         ApplyStoredSound();
         StartGame();
+    }
+
+    // A missing, empty or garbled word list is said at the start of the match, in the alert the players close.
+    private void ShowWordListProblem()
+    {
+        var problem = wordListProblem != "" ? wordListProblem : wordDictionary.data?.problem ?? "";
+        if (problem != "")
+        {
+            ShowErrorAlert(0, "");
+            ErrorAlert.GetComponentInChildren<Label>()!.Text = problem;
+        }
     }
 
     // Seat 1 gets all its letters before seat 2 gets any.

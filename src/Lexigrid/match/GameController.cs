@@ -31,6 +31,9 @@ public partial class GameController : Component
     public InputField inputPlayersCount = null!;
     public Toggle soundToggle = null!;
     public bool dictChecking;
+
+    // Why the scene has no word list to check words against, for the players; "" when it has one.
+    public string wordListProblem = "";
     public List<PlayerData> players = new();
 
     public bool uiTouched;

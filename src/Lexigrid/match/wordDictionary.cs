@@ -20,6 +20,9 @@ public sealed class wordDictionary : Component
     public Label textResult = null!;
     public Label textWordsResult = null!;
 
+    // What is wrong with the list, for the players; "" when nothing is.
+    public string problem = "";
+
     private WordIndex? index;
     private Dictionary<string, string>? numbered;
 
@@ -61,6 +64,40 @@ public sealed class wordDictionary : Component
         index = lastRead is { } shared && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text);
         lastRead = index;
         textWordsResult.Text = index.Count.ToString(CultureInfo.InvariantCulture) + " words loaded";
+
+        // Such a list starts silently otherwise, and then refuses every move.
+        if (index.Count == 0)
+        {
+            Engine.Log.Write($"The word list {Engine.Assets.PathOf(dict.Name)} is empty: no word can be played");
+            problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
+        }
+        else if (IsGarbled(text))
+        {
+            Engine.Log.Write($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
+            problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";
+        }
+    }
+
+    // A line feed without its carriage return, a NUL or a byte that was no text anywhere in the list.
+    private static bool IsGarbled(string text)
+    {
+        var span = text.AsSpan();
+        if (span.IndexOfAny('\0', '\uFFFD') >= 0)
+        {
+            return true;
+        }
+
+        for (var at = span.IndexOf('\n'); at >= 0; at = span.IndexOf('\n'))
+        {
+            if (at == 0 || span[at - 1] != '\r')
+            {
+                return true;
+            }
+
+            span = span[(at + 1)..];
+        }
+
+        return false;
     }
 
     private static Dictionary<string, string> Number(WordIndex index)

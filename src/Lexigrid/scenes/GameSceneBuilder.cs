@@ -34,7 +34,7 @@ public static class GameSceneBuilder
         var seats = Enumerable.Range(1, 4).Select(seat => RackBuilder.Build(gameUi, seat, boardTile)).ToList();
         var popups = UiKit.Fill(canvas, "Popups");
         var dialogs = new DialogBuilder(popups);
-        BuildDictionary(engine, dialogs);
+        var wordListProblem = BuildDictionary(engine, dialogs);
 
         var controller = engine.CreateObject("GameController").AddComponent<GameController>();
         controller.GameUI = gameUi;
@@ -57,6 +57,7 @@ public static class GameSceneBuilder
         controller.inputPlayersCount = dialogs.PlayersCount;
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
+        controller.wordListProblem = wordListProblem;
         controller.ExitDialogBox = dialogs.ExitDialog;
         controller.storeLinks = StoreLinks.Load(engine);
         for (var i = 0; i < seats.Count; i++)
@@ -137,13 +138,30 @@ public static class GameSceneBuilder
         return block;
     }
 
-    private static void BuildDictionary(Engine engine, DialogBuilder dialogs)
+    // A list that cannot be read leaves the scene without one: the match plays on and takes every word, and the
+    // players are told why. What is wrong, or "" when the list was read.
+    private static string BuildDictionary(Engine engine, DialogBuilder dialogs)
     {
+        const string file = "words.txt";
+        TextAsset list;
+        try
+        {
+            list = engine.Assets.Load(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var path = engine.Assets.PathOf(file);
+            var why = Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            engine.Log.Write($"The word list {path} {why}: every word counts in this match");
+            return "NO WORD LIST:\nEVERY WORD COUNTS";
+        }
+
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
-        dictionary.dict = engine.Assets.Load("words.txt");
+        dictionary.dict = list;
         dictionary.textInput = dialogs.WordInput;
         dictionary.textResult = dialogs.WordResult;
         dictionary.textWordsResult = dialogs.WordsLoaded;
         dialogs.WordCheck.Clicked = dictionary.checkWord;
+        return "";
     }
 }

@@ -7,11 +7,19 @@ public static class GameScenes
 {
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(SplashSceneBuilder.Name, SplashSceneBuilder.Build);
-        scenes.Register(MainMenuBuilder.Name, MainMenuBuilder.Build);
-        scenes.Register("2Player", GameSceneBuilder.Build);
-        scenes.Register("3Player", GameSceneBuilder.Build);
-        scenes.Register("4Player", GameSceneBuilder.Build);
-        scenes.Register("GamePlay", GameSceneBuilder.Build);
+        Add(scenes, SplashSceneBuilder.Name, SplashSceneBuilder.Build);
+        Add(scenes, MainMenuBuilder.Name, MainMenuBuilder.Build);
+        Add(scenes, "2Player", GameSceneBuilder.Build);
+        Add(scenes, "3Player", GameSceneBuilder.Build);
+        Add(scenes, "4Player", GameSceneBuilder.Build);
+        Add(scenes, "GamePlay", GameSceneBuilder.Build);
     }
+
+    // Registers a scene whose load starts with the class-wide values of the scene before cleared.
+    public static void Add(SceneRegistry scenes, string name, Action<Engine> build) =>
+        scenes.Register(name, engine =>
+        {
+            ClassWideValues.ClearForSceneLoad();
+            build(engine);
+        });
 }

@@ -5,6 +5,27 @@ namespace Lexigrid.Tests.Platform;
 
 public sealed class InputTests
 {
+    // A touchpad tap or a fast click: both come within one frame, and the frame after still sees the release.
+    [Fact]
+    public void A_click_shorter_than_a_frame_is_a_press_then_a_release_for_the_pointer_and_its_touch()
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        var input = host.Engine.Input;
+        host.Backend.Enqueue(InputEvent.Down(100, 200));
+        host.Backend.Enqueue(InputEvent.Up(100, 200));
+
+        host.Step();
+        Assert.True(input.PointerWentDown);
+        Assert.False(input.PointerWentUp);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+
+        host.Step();
+        Assert.False(input.PointerWentDown);
+        Assert.True(input.PointerWentUp);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(new System.Numerics.Vector2(100, 1720), input.PointerPosition);
+    }
+
     [Fact]
     public void The_mouse_is_the_first_touch_through_its_phases()
     {

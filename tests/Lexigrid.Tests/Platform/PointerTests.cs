@@ -135,6 +135,87 @@ public sealed class PointerTests
         Assert.Equal(["box:pressed", "box:released"], PointerCalls(probe));
     }
 
+    // Each string is one frame's events, in window pixels: "A" and "B" are two boxes, "v" a press, "^" a release.
+    // However the events of a frame fall, every press is released before the next one, where it was, and a frame
+    // takes one of them: the rest follow in the frames after.
+    [Theory]
+    [InlineData("vA|vB|^B")]
+    [InlineData("vA^A")]
+    [InlineData("vA|^AvB|^B")]
+    [InlineData("vA|vB^B")]
+    [InlineData("vA|vB|vA|^A")]
+    public void Every_press_is_released_before_the_next_whatever_a_frame_holds(string frames)
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            AddCamera(engine);
+            foreach (var (name, x) in new[] { ("A", -2f), ("B", 2f) })
+            {
+                var box = engine.CreateObject(name);
+                box.LocalPosition = new Vector3(x, 0, 0);
+                box.AddComponent<BoxCollider>();
+                var probe = box.AddComponent<Probe>();
+                probe.Journal = journal;
+                probe.Label = name;
+            }
+        });
+        host.Load("Scene");
+        var expected = new List<string>();
+        foreach (var frame in frames.Split('|'))
+        {
+            for (var i = 0; i < frame.Length; i += 2)
+            {
+                var x = frame[i + 1] == 'A' ? 300 : 780;
+                host.Backend.Enqueue(frame[i] == 'v' ? InputEvent.Down(x, 960) : InputEvent.Up(x, 960));
+                if (frame[i] == 'v' && expected.Count % 2 == 1)
+                {
+                    expected.Add(expected[^1].Replace("pressed", "released"));
+                }
+
+                expected.Add($"{frame[i + 1]}:{(frame[i] == 'v' ? "pressed" : "released")}");
+            }
+
+            host.Step();
+        }
+
+        // What a frame could not take comes in the frames after.
+        host.Step(4);
+        Assert.Equal(expected, journal.Where(j => j.EndsWith("pressed") || j.EndsWith("released")));
+    }
+
+    // A quick double click may bring the button up and down again within one frame: every click counts.
+    [Fact]
+    public void A_release_and_a_new_press_within_one_frame_click_once_each()
+    {
+        var clicks = 0;
+        using var host = new HeadlessHost();
+        host.Register("Scene", engine =>
+        {
+            AddCamera(engine);
+            var canvas = engine.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var button = engine.CreateObject("apply", canvas);
+            button.AddComponent<RectLayout>().Size = new Vector2(200, 100);
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().Clicked = () => clicks++;
+        });
+        host.Load("Scene");
+
+        host.Backend.Enqueue(InputEvent.Down(540, 960));
+        host.Step();
+        host.Backend.Enqueue(InputEvent.Up(540, 960));
+        host.Backend.Enqueue(InputEvent.Down(540, 960));
+        host.Step();
+        host.Backend.Enqueue(InputEvent.Up(540, 960));
+        host.Backend.Enqueue(InputEvent.Down(540, 960));
+        host.Backend.Enqueue(InputEvent.Up(540, 960));
+        host.Step(4);
+
+        Assert.Equal(3, clicks);
+    }
+
     internal static void AddCamera(Engine engine, float size = 8f)
     {
         var camera = engine.CreateObject("camera");

@@ -39,6 +39,37 @@ public sealed class ProgramStartTests
         }
     }
 
+    // Checked before any window opens: neither a pipe, which would wait for a writer for ever, nor a folder.
+    [Theory]
+    [InlineData("pipe", "a pipe, device or socket")]
+    [InlineData("folder", "a folder")]
+    public void Settings_kept_in_something_that_is_no_file_are_refused_in_one_line(string kind, string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("lexigrid-prefs-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            if (kind == "pipe")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+                mkfifo.WaitForExit();
+            }
+            else
+            {
+                Directory.CreateDirectory(path);
+            }
+
+            using var game = new GameProcess(["--prefs", path], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(30)));
+            Assert.Equal($"The settings file {path} is {what}, not a file: name a file with --prefs", game.Errors.Trim());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Starting in a match scene sets the player count as the menu would.
     [Theory]
     [InlineData("2Player", 2)]

@@ -24,13 +24,25 @@ public static class RecordingFile
         }
     }
 
-    public static void WaitFor(string path, string part)
+    // Waits until the recording holds the text this many times: a double click has two releases at one place.
+    public static void WaitFor(string path, string part, int times = 1)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!File.Exists(path) || !File.ReadAllText(path).Contains(part, StringComparison.Ordinal))
+        while (!File.Exists(path) || Count(File.ReadAllText(path), part) < times)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\".");
+            Assert.True(DateTime.UtcNow < deadline, $"The recording never had \"{part}\" {times} times.");
             Thread.Sleep(50);
         }
+    }
+
+    private static int Count(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 }

@@ -40,8 +40,7 @@ public sealed class XdoTool
     public string FindWindow(string title) =>
         Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0];
 
-    // Moves to a point of the window and presses there; the press lasts a few frames, since Raylib reads the
-    // button once a frame and a press and release within one frame would go unseen.
+    // Moves to a point of the window and presses there for a few frames, as a person clicks.
     public void Click(string window, int x, int y)
     {
         Run("mousemove", "--window", window, $"{x}", $"{y}");

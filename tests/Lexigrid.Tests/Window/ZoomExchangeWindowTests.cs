@@ -45,11 +45,13 @@ public sealed class ZoomExchangeWindowTests
 
                 // The new player's title has slid through the middle of the board by then.
                 WaitFrames(100);
+                // Both releases reach the game before the pointer moves on, however slowly the frames come.
                 DoubleClick(plan.Target);
-                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}");
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 2);
                 doubleClicked = RecordingFile.LastFrame(recording);
                 WaitFrames(doubleClicked + Settle);
                 DoubleClick(plan.Target);
+                RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 4);
                 WaitFrames(RecordingFile.LastFrame(recording) + Settle);
 
                 xdo.Run("mousemove", "--window", window, $"{(int)plan.Target.X}", $"{(int)plan.Target.Y}", "click", "4");

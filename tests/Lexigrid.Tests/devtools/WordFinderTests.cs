@@ -10,9 +10,8 @@ public sealed class WordFinderTests
 {
     private static HeadlessHost Open(string? assetsDirectory = null)
     {
-        wordDictionary.data = null;
         var host = new HeadlessHost(assetsDirectory: assetsDirectory);
-        host.Register(DevPanelsBuilder.Name, DevPanelsBuilder.Build);
+        GameScenes.Add(host.Engine.Scenes, DevPanelsBuilder.Name, DevPanelsBuilder.Build);
         host.Load(DevPanelsBuilder.Name);
         return host;
     }

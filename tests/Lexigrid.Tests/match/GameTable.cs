@@ -7,9 +7,9 @@ namespace Lexigrid.Tests.Match;
 // The dealt letters are random; a test that needs a word gives the current rack the letters it wants.
 internal sealed class GameTable : IDisposable
 {
-    public GameTable(string scene = "2Player", int? players = null, int seed = 1)
+    public GameTable(string scene = "2Player", int? players = null, int seed = 1, string? assetsDirectory = null)
     {
-        Host = GameSceneHost.Start(scene, players ?? GameSceneHost.PlayersOf(scene), seed);
+        Host = GameSceneHost.Start(scene, players ?? GameSceneHost.PlayersOf(scene), seed, assetsDirectory: assetsDirectory);
         Controller = Host.Engine.FindComponent<GameController>()!;
     }
 

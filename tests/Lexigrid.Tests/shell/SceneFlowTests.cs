@@ -83,6 +83,30 @@ public sealed class SceneFlowTests
         Assert.Equal("MainMenu", game.Scene);
     }
 
+    // No test or benchmark resets them by hand: every scene load clears what the scene before left.
+    [Fact]
+    public void Leaving_a_match_for_the_menu_leaves_no_pointer_to_the_match_behind()
+    {
+        using var game = new ShellHost("2Player", players: 2);
+        var match = (GameController.data, Alphabet.data, SoundController.data, wordDictionary.data, Swiper.instance);
+        Assert.All(new object?[] { match.Item1, match.Item2, match.Item3, match.Item4, match.Item5 }, Assert.NotNull);
+        game.SkipToTheEnd();
+
+        game.Click(game.Controller.GameOverUI, "Menu");
+
+        Assert.Equal("MainMenu", game.Scene);
+        Assert.Null(GameController.data);
+        Assert.Null(Alphabet.data);
+        Assert.Null(wordDictionary.data);
+        Assert.Null(Swiper.instance);
+        Assert.NotSame(match.Item3, SoundController.data);
+
+        game.Click("TwoPlayer");
+        Assert.NotSame(match.Item1, GameController.data);
+        Assert.False(GameController.data!.IsDestroyed);
+        Assert.NotSame(match.Item2, Alphabet.data);
+    }
+
     [Fact]
     public void The_exit_dialog_leaves_by_yes_and_stays_by_no()
     {

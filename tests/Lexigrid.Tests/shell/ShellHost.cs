@@ -2,16 +2,12 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Shell;
 
-// The whole game in the headless host, started as the program starts it: in the splash unless told otherwise,
-// with the class-wide values of an earlier test cleared. Buttons are found by name among what shows.
+// The whole game in the headless host, started as the program starts it: in the splash unless told otherwise.
+// Buttons are found by name among what shows.
 internal sealed class ShellHost : IDisposable
 {
     public ShellHost(string? scene = null, int players = 0, int width = 1080, int height = 1920, string? preferencesPath = null)
     {
-        GameController.data = null;
-        Alphabet.data = null;
-        SoundController.data = null;
-        wordDictionary.data = null;
         MainMenuManager.playersCount = players;
         Host = new HeadlessHost(width, height, seed: 1, preferencesPath: preferencesPath, fontPath: Program.FontPath);
         GameScenes.Register(Host.Engine.Scenes);

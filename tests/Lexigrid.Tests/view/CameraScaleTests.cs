@@ -34,7 +34,6 @@ public sealed class CameraScaleTests : IDisposable
     private void Restart(int width, int height, double frameTime = 1.0 / 60.0)
     {
         _host.Dispose();
-        GameController.data = null;
         MainMenuManager.playersCount = 2;
         _host = new HeadlessHost(width, height, seed: 1, frameTime: frameTime);
         GameScenes.Register(_host.Engine.Scenes);

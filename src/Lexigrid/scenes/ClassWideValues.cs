@@ -1,0 +1,17 @@
+namespace Lexigrid;
+
+// The one place where the game's class-wide pointers to the running scene's components are cleared: before every
+// scene is built, so each scene's components set their own as they start and none reaches into a scene that has
+// gone. The menu's player count, the last bonus check's bag size and the last word found carry across scenes on
+// purpose and are left alone.
+public static class ClassWideValues
+{
+    public static void ClearForSceneLoad()
+    {
+        GameController.data = null;
+        Alphabet.data = null;
+        SoundController.data = null;
+        wordDictionary.data = null;
+        Swiper.instance = null;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Lexigrid.Tests.Monkey;
+
+// The monkey plays the whole game with random hands and checks after every frame that no tile is lost or
+// doubled, no slot or square holds two, scores rise only by committed moves and the match ends only by its rules.
+[Collection("Game scenes")]
+public sealed class MonkeyTests
+{
+    // 20 seeds of 10,000 frames: 200,000 frames, some minutes of play each.
+    private const long FramesPerSeed = 10_000;
+
+    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
+
+    public static TheoryData<string> Regressions => new(
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Monkey", "Regressions"), "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Random_hands_break_no_rule_of_the_game(int seed) =>
+        MonkeySession.Play(seed, FramesPerSeed, TimeSpan.FromSeconds(90));
+
+    // Every input the monkey once broke a rule with, shrunk and kept.
+    [Theory]
+    [MemberData(nameof(Regressions))]
+    public void A_kept_failing_input_now_breaks_no_rule(string file)
+    {
+        var violation = MonkeySession.Replay(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Monkey", "Regressions", file)));
+        Assert.True(violation is null, $"{file}: {violation?.What} at frame {violation?.Frame}");
+    }
+
+    [SoakFact]
+    public void A_long_soak_breaks_no_rule() =>
+        MonkeySession.Play(seed: 1_000, SoakFactAttribute.Frames!.Value, TimeSpan.FromMinutes(5));
+}

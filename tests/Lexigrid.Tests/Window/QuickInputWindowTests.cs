@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid.Tests.Window;
+
+// Input that lasts no frame at all, in the real window: a click whose button goes down and up at once (a
+// touchpad tap, a fast click) and a key tapped as quickly. Both reach the game: the tap on SKIP opens its
+// question and the quick Escape answers it NO.
+[Collection("Window")]
+public sealed class QuickInputWindowTests
+{
+    private const int Width = 450;
+    private const int Height = 800;
+
+    [WindowFact]
+    public void A_click_and_a_key_with_no_hold_both_count()
+    {
+        WindowToolsCheck.Require();
+        var skip = SkipButton();
+        var folder = Directory.CreateTempSubdirectory("lexigrid-quick-input-").FullName;
+        try
+        {
+            var recording = Path.Combine(folder, "input.txt");
+            using (var display = new VirtualDisplay())
+            {
+                var xdo = new XdoTool(display.Name);
+                using var game = new GameProcess(
+                    ["--scene", "2Player", "--size", $"{Width}x{Height}", "--seed", "1", "--prefs", Path.Combine(folder, "prefs.json"), "--record", recording],
+                    new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
+                var window = xdo.FindWindow("LEXIGRID");
+                xdo.Run("mousemove", "--window", window, $"{(int)skip.X}", $"{(int)skip.Y}");
+                RecordingFile.WaitFor(recording, $" move {(int)skip.X} {(int)skip.Y}");
+
+                xdo.Run("mousedown", "1", "mouseup", "1");
+                RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
+                xdo.Run("keydown", "Escape", "keyup", "Escape");
+                RecordingFile.WaitFor(recording, " key escape up");
+                X11CloseRequest.Send(display.Name, window);
+                game.AssertExitsWith(0);
+            }
+
+            var lines = File.ReadAllLines(recording);
+            var down = lines.Single(line => line.Contains(" down ", StringComparison.Ordinal));
+            var up = lines.Single(line => line.Contains(" up ", StringComparison.Ordinal));
+            Assert.Equal(Frame(down), Frame(up));
+
+            using var replay = GameSceneHost.Start("2Player", players: 2, seed: 1, Width, Height);
+            var script = InputScript.Parse(File.ReadAllText(recording));
+            var controller = GameController.data!;
+            var asked = false;
+            while (replay.Frame <= script.LastFrame + 10)
+            {
+                foreach (var e in script.Events.Where(e => e.Frame == replay.Frame))
+                {
+                    replay.Backend.Enqueue(e.Event);
+                }
+
+                replay.Step();
+                asked |= controller.confirmationDialog.ActiveSelf && controller.confirmationDialogTxt.Text == "Are you sure to skip turn?";
+            }
+
+            Assert.True(asked, "The tap on SKIP did not ask to skip.");
+            Assert.False(controller.confirmationDialog.ActiveSelf);
+            Assert.False(controller.ExitDialogBox.ActiveSelf);
+            Assert.Equal(1, controller.currentPlayer);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long Frame(string line) => long.Parse(line.Split(' ')[0]);
+
+    // Where SKIP shows in the window, from a headless game of the same size.
+    private static Vector2 SkipButton()
+    {
+        using var host = GameSceneHost.Start("2Player", players: 2, seed: 1, Width, Height);
+        var screen = host.ScreenPointOf(host.Engine.FindObject("Skip")!);
+        return new Vector2(screen.X, Height - screen.Y);
+    }
+}

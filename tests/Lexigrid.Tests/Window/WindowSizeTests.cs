@@ -1,0 +1,21 @@
+namespace Lexigrid.Tests.Window;
+
+// A window larger than the graphics driver can draw is refused in the program's own line, before X would end the
+// process with an error of its own.
+[Collection("Window")]
+public sealed class WindowSizeTests
+{
+    [WindowFact]
+    public void A_size_beyond_what_the_display_can_draw_is_refused_in_one_line()
+    {
+        WindowToolsCheck.Require();
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(
+            ["--scene", "WindowCheck", "--size", "99999x99999", "--frames", "1", "--prefs", Path.Combine(Path.GetTempPath(), $"lexigrid-size-{Guid.NewGuid():N}.json")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = "/dev/null" });
+
+        game.AssertExitsWith(2);
+        var line = game.Errors.Trim();
+        Assert.Matches(@"^--size: a window of 99999x99999 is larger than this display can draw; the largest is \d+x\d+$", line);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Lexigrid.Tests.Match;
+
+// A word list that is missing, a folder, empty or garbled: the match starts all the same, says what is wrong in
+// the log and in the alert the players close, and plays on.
+[Collection("Game scenes")]
+public sealed class BadWordListTests
+{
+    [Theory]
+    [InlineData("missing", "is missing: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
+    [InlineData("folder", "is a folder, not a file: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
+    [InlineData("empty", "is empty: no word can be played", "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED")]
+    [InlineData("line feeds", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
+    [InlineData("bytes", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
+    public void A_list_that_cannot_serve_is_said_in_the_log_and_on_the_screen(string kind, string logged, string shown)
+    {
+        using var words = Spoil(kind);
+        using var table = new GameTable(assetsDirectory: words.Path);
+
+        var path = Path.Combine(words.Path, "words.txt");
+        Assert.Contains($"The word list {path} {logged}", table.Host.Log);
+        Assert.True(table.Controller.ErrorAlert.IsShown);
+        Assert.Equal(shown, table.AlertText);
+
+        table.Click("Close");
+        Assert.False(table.Controller.ErrorAlert.IsShown);
+        Assert.False(table.Controller.paused);
+    }
+
+    [Fact]
+    public void Without_its_list_a_match_takes_every_word()
+    {
+        using var words = Spoil("missing");
+        using var table = new GameTable(assetsDirectory: words.Path);
+        table.Click("Close");
+
+        table.PlayWord("QZX", 111);
+
+        Assert.Equal(["QZX"], table.Controller.addedWords);
+        Assert.Equal(2, table.Controller.currentPlayer);
+    }
+
+    [Fact]
+    public void A_good_list_starts_the_match_without_a_word()
+    {
+        using var words = new WordListFolder("cat", "dog");
+        using var table = new GameTable(assetsDirectory: words.Path);
+
+        Assert.False(table.Controller.ErrorAlert.IsShown);
+        Assert.DoesNotContain(table.Host.Log, line => line.StartsWith("The word list ", StringComparison.Ordinal));
+    }
+
+    private static WordListFolder Spoil(string kind)
+    {
+        var words = new WordListFolder("cat", "dog");
+        var file = Path.Combine(words.Path, "words.txt");
+        switch (kind)
+        {
+            case "missing":
+                File.Delete(file);
+                break;
+            case "folder":
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                break;
+            case "empty":
+                File.WriteAllText(file, "");
+                break;
+            case "line feeds":
+                File.WriteAllText(file, "cat\ndog\n");
+                break;
+            case "bytes":
+                File.WriteAllBytes(file, [0x63, 0x61, 0x74, 0x0d, 0x0a, 0x00, 0xff, 0xfe]);
+                break;
+        }
+
+        return words;
+    }
+}
