@@ -28,6 +28,9 @@ public sealed class ComputerPlayer : Component
     private float _glided;
     private List<UITile> _marked = new();
 
+    // The tile on its way from the rack to its square: the computer holds it as a person holds a dragged tile.
+    internal UITile? Holding => _step == Step.Gliding && _tiles.Count > 0 ? _tiles.Peek().Tile : null;
+
     private enum Step
     {
         Idle,
