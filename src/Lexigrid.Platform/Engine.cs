@@ -19,10 +19,13 @@ public sealed class Engine : IDisposable
 
     // Reused every step, so a frame does not copy the component list anew.
     private readonly List<Component> _snapshot = new();
+    private readonly List<Component> _starting = new();
     private readonly List<SceneObject> _doomed = new();
     private readonly List<InputEvent> _events = new();
     private readonly List<RawTouch> _touches = new();
-    private readonly DrawList _drawList = new();
+    // Each frame is built into the spare list and painted only if it differs from the one on the screen.
+    private DrawList _drawList = new();
+    private DrawList _shownList = new();
     private readonly Renderer _renderer;
     private readonly Camera _fallbackCamera;
     private int _building;
@@ -207,7 +210,15 @@ public sealed class Engine : IDisposable
         if (Time.FrameCount % Options.DrawEvery == 0)
         {
             _renderer.Build(_drawList);
-            Backend.Draw(_drawList);
+            if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+            {
+                Backend.ShowAgain();
+            }
+            else
+            {
+                Backend.Draw(_drawList);
+                (_drawList, _shownList) = (_shownList, _drawList);
+            }
         }
 
         Time.EndFrame();
@@ -227,6 +238,20 @@ public sealed class Engine : IDisposable
             foreach (var found in root.GetComponentsInChildren<T>())
             {
                 yield return found;
+            }
+        }
+    }
+
+    // The same components as AllShown, into the caller's list, so that a frame allocates nothing for them.
+    internal void CollectShown<T>(List<T> into)
+        where T : class
+    {
+        into.Clear();
+        foreach (var root in Roots)
+        {
+            if (root.IsShown)
+            {
+                root.AppendShown(into);
             }
         }
     }
@@ -277,7 +302,9 @@ public sealed class Engine : IDisposable
     private void StartPending()
     {
         _pendingStart.RemoveAll(c => c.IsDestroyed);
-        foreach (var component in _pendingStart.ToArray())
+        _starting.Clear();
+        _starting.AddRange(_pendingStart);
+        foreach (var component in _starting)
         {
             if (!component.IsDestroyed && component.Object.IsShown)
             {

@@ -5,6 +5,9 @@ public sealed class AudioMixer
 {
     private readonly IBackend _backend;
     private readonly Dictionary<AudioSource, int> _loops = new();
+
+    // The sources whose loops end in this frame, gathered into the same list each frame.
+    private readonly List<AudioSource> _ended = new();
     private float _listenerVolume = 1f;
 
     internal AudioMixer(IBackend backend) => _backend = backend;
@@ -35,17 +38,22 @@ public sealed class AudioMixer
     // Once a frame: loops follow their source's volume and end with their source.
     internal void Refresh()
     {
-        foreach (var (source, loop) in _loops.ToList())
+        _ended.Clear();
+        foreach (var (source, loop) in _loops)
         {
             if (source.IsDestroyed)
             {
-                _loops.Remove(source);
-                _backend.StopLoop(loop);
+                _ended.Add(source);
             }
             else
             {
                 _backend.SetLoopVolume(loop, source.Object.IsShown ? Loudness(source) : 0f);
             }
+        }
+
+        foreach (var source in _ended)
+        {
+            StopLoop(source);
         }
     }
 

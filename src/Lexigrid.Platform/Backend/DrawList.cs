@@ -15,4 +15,23 @@ public sealed class DrawList
     public void Add(DrawCommand command) => _commands.Add(command);
 
     public void Clear() => _commands.Clear();
+
+    // The same pictures in the same order, in the same area.
+    public bool SameAs(DrawList other)
+    {
+        if (Background != other.Background || Viewport != other.Viewport || _commands.Count != other._commands.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            if (_commands[i] != other._commands[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

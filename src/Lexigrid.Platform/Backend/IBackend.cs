@@ -19,6 +19,9 @@ public interface IBackend : IDisposable
 
     void Draw(DrawList frame);
 
+    // Ends a frame whose picture is the one drawn last: it stays on the screen as it is, painted no more.
+    void ShowAgain();
+
     void SaveScreenshot(string path);
 
     void ResizeWindow(PixelSize size);

@@ -25,6 +25,9 @@ public sealed class HeadlessBackend : IBackend
 
     public long FramesBegun { get; private set; }
 
+    // Frames whose picture differed from the one before; the others were shown again unpainted.
+    public long FramesPainted { get; private set; }
+
     public IReadOnlyList<PlayedSound> Played => _played;
 
     // The loops playing now, by the id StartLoop gave them, with their current loudness.
@@ -62,7 +65,15 @@ public sealed class HeadlessBackend : IBackend
         touches.AddRange(_touches);
     }
 
-    public void Draw(DrawList frame) => LastFrame = frame;
+    public void Draw(DrawList frame)
+    {
+        LastFrame = frame;
+        FramesPainted++;
+    }
+
+    public void ShowAgain()
+    {
+    }
 
     public void SaveScreenshot(string path)
     {
@@ -81,7 +92,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetLoopVolume(int loop, float volume)
     {
-        if (_loops.TryGetValue(loop, out var playing))
+        if (_loops.TryGetValue(loop, out var playing) && playing.Volume != volume)
         {
             _loops[loop] = playing with { Volume = volume };
         }

@@ -15,6 +15,12 @@ public sealed class RaylibBackend : IBackend
     // Of the monitor's height, so the window's frame and the desktop's panels still fit.
     private const float MonitorShare = 0.85f;
 
+    private const int FramesPerSecond = 60;
+    private const double FrameTime = 1.0 / FramesPerSecond;
+
+    // Seconds an unchanged picture stays on the screen before it is painted again.
+    private const double RepaintAfter = 1.0;
+
     private readonly Action<string> _log;
     private readonly X11RawButtons? _rawButtons;
     private readonly RaylibInput _input;
@@ -22,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
+    private double _lastPainted;
     private DrawList? _lastFrame;
     private bool _closeRequested;
     private bool _disposed;
@@ -80,7 +87,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         ClearWindowState(ConfigFlags.HiddenWindow);
-        SetTargetFPS(60);
+        SetTargetFPS(FramesPerSecond);
         try
         {
             _painter = new RaylibPainter(fontPath);
@@ -122,10 +129,31 @@ public sealed class RaylibBackend : IBackend
     public void Draw(DrawList frame)
     {
         _lastFrame = frame;
+        _lastPainted = _clock.Elapsed.TotalSeconds;
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
         EndDrawing();
+    }
+
+    // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or
+    // swapping. A picture unchanged for a while is painted again all the same: a window that was covered and
+    // uncovered meanwhile may have lost it.
+    public void ShowAgain()
+    {
+        if (_lastFrame is { } last && _clock.Elapsed.TotalSeconds - _lastPainted >= RepaintAfter)
+        {
+            Draw(last);
+            return;
+        }
+
+        var left = _lastFrameStart + FrameTime - _clock.Elapsed.TotalSeconds;
+        if (left > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+
+        PollInputEvents();
     }
 
     // Paints the last frame again and reads it back before it is shown: once a frame has been shown, what the

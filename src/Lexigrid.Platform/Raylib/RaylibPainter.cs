@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +11,7 @@ namespace Lexigrid.Platform;
 // and text in order, clipped to that area. Boxes go through their own shader and text through Raylib's; a change
 // of shader ends the batch, so runs of boxes and runs of text each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there; Raylib's y grows
 // downwards, so the player's counter-clockwise is a negative angle for it.
-internal sealed class RaylibPainter : IDisposable
+internal sealed unsafe class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
 
@@ -17,6 +20,10 @@ internal sealed class RaylibPainter : IDisposable
 
     private readonly RaylibFonts _fonts;
     private readonly RoundedBoxes _boxes;
+
+    // A line of text as Raylib takes it, UTF-8 and ending in a zero, written into one pinned buffer that grows as
+    // needed, so that painting text allocates nothing.
+    private byte[] _utf8 = GC.AllocateUninitializedArray<byte>(256, pinned: true);
 
     internal RaylibPainter(string fontPath)
     {
@@ -116,6 +123,19 @@ internal sealed class RaylibPainter : IDisposable
         Rlgl.End();
     }
 
+    private sbyte* Utf8(ReadOnlySpan<char> line)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = GC.AllocateUninitializedArray<byte>(needed, pinned: true);
+        }
+
+        var length = Encoding.UTF8.GetBytes(line, _utf8);
+        _utf8[length] = 0;
+        return (sbyte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_utf8));
+    }
+
     private static void PushFrame(Vector2 center, float rotation)
     {
         Rlgl.PushMatrix();
@@ -134,8 +154,8 @@ internal sealed class RaylibPainter : IDisposable
         }
 
         var (font, isField) = _fonts.For(size);
-        var lines = text.Text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        var top = -lines.Length * size / 2f;
+        var all = text.Text.AsSpan();
+        var top = -(all.Count('\n') + 1) * size / 2f;
         var color = ToColor(text.Color);
         if (isField)
         {
@@ -153,9 +173,17 @@ internal sealed class RaylibPainter : IDisposable
             PushFrame(text.Center, text.Rotation);
         }
 
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; ; i++)
         {
-            var width = MeasureTextEx(font, lines[i], size, 0f).X;
+            var end = all.IndexOf('\n');
+            var line = end < 0 ? all : all[..end];
+            if (end >= 0 && line.EndsWith('\r'))
+            {
+                line = line[..^1];
+            }
+
+            var utf8 = Utf8(line);
+            var width = MeasureTextEx(font, utf8, size, 0f).X;
             var x = text.Align switch
             {
                 TextAlign.Left => -text.Size.X / 2f,
@@ -168,7 +196,13 @@ internal sealed class RaylibPainter : IDisposable
                 at = new Vector2(MathF.Round(text.Center.X + at.X), MathF.Round(text.Center.Y + at.Y));
             }
 
-            DrawTextEx(font, lines[i], at, size, 0f, color);
+            DrawTextEx(font, utf8, at, size, 0f, color);
+            if (end < 0)
+            {
+                break;
+            }
+
+            all = all[(end + 1)..];
         }
 
         if (turned)

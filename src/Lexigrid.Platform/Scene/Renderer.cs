@@ -10,6 +10,11 @@ internal sealed class Renderer
 
     private readonly Engine _engine;
 
+    // Reused from frame to frame, so that building a frame allocates nothing.
+    private readonly List<Component> _shown = new();
+    private readonly List<(Component Part, float Z, int Order)> _drawables = new();
+    private readonly List<UiElement> _elements = new();
+
     internal Renderer(Engine engine) => _engine = engine;
 
     internal void Build(DrawList list)
@@ -35,18 +40,20 @@ internal sealed class Renderer
 
     private void DrawWorld(DrawList list, Camera camera, PixelRect viewport)
     {
-        var drawables = new List<(Component Part, float Z, int Order)>();
-        var order = 0;
-        foreach (var part in _engine.AllShown<Component>())
+        _drawables.Clear();
+        _engine.CollectShown(_shown);
+        foreach (var part in _shown)
         {
             if ((part is Shape or TextMesh) && part.Object.Rect is null)
             {
-                drawables.Add((part, part.Object.Position.Z, order++));
+                _drawables.Add((part, part.Object.Position.Z, _drawables.Count));
             }
         }
 
+        // Far to near; among equals, in hierarchy order.
+        _drawables.Sort(static (a, b) => a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Order.CompareTo(b.Order));
         var pixelsPerUnit = camera.PixelsPerUnit;
-        foreach (var (part, _, _) in drawables.OrderByDescending(d => d.Z).ThenBy(d => d.Order))
+        foreach (var (part, _, _) in _drawables)
         {
             var o = part.Object;
             var screen = camera.WorldToScreen(o.Position);
@@ -87,7 +94,8 @@ internal sealed class Renderer
         var ui = _engine.Ui;
         var pixels = ui.CanvasScale;
         var pressed = _engine.Pointer.PressedClickable;
-        foreach (var element in ui.ElementsInDrawOrder())
+        ui.CollectInDrawOrder(_elements);
+        foreach (var element in _elements)
         {
             if (element.Object.Rect is not { } rect)
             {

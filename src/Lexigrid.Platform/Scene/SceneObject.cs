@@ -302,6 +302,28 @@ public sealed class SceneObject
         Parent = null;
     }
 
+    // Appends the components of a kind on this object and its shown descendants, depth first in sibling order; the
+    // caller has made sure this object is shown.
+    internal void AppendShown<T>(List<T> found)
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                found.Add(match);
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            if (child._activeSelf && !child.IsGone)
+            {
+                child.AppendShown(found);
+            }
+        }
+    }
+
     private void Collect<T>(List<T> found, bool includeHidden)
         where T : class
     {

@@ -6,6 +6,9 @@ public sealed class Scheduler
 {
     private readonly Engine _engine;
     private readonly List<TimedCall> _pending = new();
+
+    // The calls due in this frame, gathered anew each frame into the same list.
+    private readonly List<TimedCall> _due = new();
     private long _sequence;
 
     internal Scheduler(Engine engine) => _engine = engine;
@@ -18,8 +21,17 @@ public sealed class Scheduler
     internal void RunDue()
     {
         var now = _engine.Time.SinceStart;
-        var due = _pending.Where(call => call.Due <= now + 1e-9).OrderBy(call => call.Due).ThenBy(call => call.Sequence).ToList();
-        foreach (var call in due)
+        _due.Clear();
+        foreach (var call in _pending)
+        {
+            if (call.Due <= now + 1e-9)
+            {
+                _due.Add(call);
+            }
+        }
+
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var call in _due)
         {
             _pending.Remove(call);
             if (call.Target.IsDestroyed)

@@ -7,6 +7,9 @@ public sealed class UserInterface
 {
     private readonly Engine _engine;
 
+    // Reused by each cast, so that casting allocates only its result.
+    private readonly List<UiElement> _elements = new();
+
     internal UserInterface(Engine engine) => _engine = engine;
 
     public Vector2 CanvasSize => new(Canvas.Width, Canvas.Width * _engine.Screen.Height / _engine.Screen.Width);
@@ -37,7 +40,8 @@ public sealed class UserInterface
     {
         var canvasPoint = ScreenToCanvas(screenPoint);
         var hits = new List<UiHit>();
-        foreach (var element in ElementsInDrawOrder())
+        CollectInDrawOrder(_elements);
+        foreach (var element in _elements)
         {
             if (element.RaycastTarget && element.Object.Rect is { } rect && rect.ContainsCanvasPoint(canvasPoint))
             {
@@ -66,16 +70,14 @@ public sealed class UserInterface
     }
 
     // Canvas elements in the order they are drawn: canvases in root order, each in hierarchy order.
-    internal IEnumerable<UiElement> ElementsInDrawOrder()
+    internal void CollectInDrawOrder(List<UiElement> into)
     {
-        foreach (var root in _engine.Roots.ToArray())
+        into.Clear();
+        foreach (var root in _engine.Roots)
         {
             if (root.IsShown && root.GetComponent<Canvas>() is not null)
             {
-                foreach (var element in root.GetComponentsInChildren<UiElement>())
-                {
-                    yield return element;
-                }
+                root.AppendShown(into);
             }
         }
     }
