@@ -30,7 +30,8 @@ public sealed class Engine : IDisposable
     private readonly Camera _fallbackCamera;
     private int _building;
     private double _fixedAccumulator;
-    private int _replayIndex;
+    private IEnumerator<ScriptedEvent>? _replay;
+    private bool _replayHasNext;
 
     public Engine(IBackend backend, EngineOptions? options = null)
     {
@@ -226,6 +227,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        _replay?.Dispose();
         Options.Record?.Flush();
         Backend.Dispose();
     }
@@ -357,14 +359,22 @@ public sealed class Engine : IDisposable
         {
             _events.Clear();
             _touches.Clear();
-            while (_replayIndex < replay.Events.Count && replay.Events[_replayIndex].Frame <= frame)
+            if (_replay is null)
             {
-                var e = replay.Events[_replayIndex++].Event;
+                _replay = replay.Read().GetEnumerator();
+                _replayHasNext = _replay.MoveNext();
+            }
+
+            while (_replayHasNext && _replay.Current.Frame <= frame)
+            {
+                var e = _replay.Current.Event;
                 _events.Add(e);
                 if (e.Kind == InputEventKind.Resize)
                 {
                     Backend.ResizeWindow(e.Size);
                 }
+
+                _replayHasNext = _replay.MoveNext();
             }
         }
 

@@ -114,7 +114,7 @@ public static partial class Program
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(replayPath));
+                script = InputScript.Open(replayPath);
             }
             catch (InputScriptException e)
             {

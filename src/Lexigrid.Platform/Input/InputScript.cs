@@ -5,41 +5,87 @@ namespace Lexigrid.Platform;
 
 // The input file format: plain text, one event a line, each line starting with its frame number; blank lines
 // and lines starting with # are skipped, and the first line is the header. Positions are window pixels from the
-// top left. The whole file is checked before anything is played.
+// top left. The whole file is checked before anything is played. A file opened by name is read as it is played,
+// line by line, so a long recording costs no more memory than a short one.
 public sealed class InputScript
 {
     public const string Header = "# lexigrid input 1";
 
-    private readonly List<ScriptedEvent> _events;
+    private readonly string? _path;
+    private List<ScriptedEvent>? _events;
 
-    public InputScript(IEnumerable<ScriptedEvent> events) =>
+    public InputScript(IEnumerable<ScriptedEvent> events)
+    {
         _events = events.OrderBy(e => e.Frame).ToList();
+        LastFrame = _events.Count == 0 ? -1 : _events[^1].Frame;
+    }
 
-    public IReadOnlyList<ScriptedEvent> Events => _events;
+    private InputScript(string path, long lastFrame)
+    {
+        _path = path;
+        LastFrame = lastFrame;
+    }
 
-    public long LastFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
+    // Every event in memory, in frame order; a script opened by name reads its file for this.
+    public IReadOnlyList<ScriptedEvent> Events => _events ??= Read().ToList();
+
+    public long LastFrame { get; }
 
     public static InputScript Parse(string text)
     {
-        var lines = text.Split('\n');
-        if (lines[0].TrimEnd('\r').Trim() != Header)
+        using var reader = new StringReader(text);
+        return new InputScript(Lines(reader));
+    }
+
+    // Checks the whole file in one pass, keeping nothing of it; its events are read again as they are played. A
+    // file whose frames do not come in order is sorted in memory, as a parsed one is.
+    public static InputScript Open(string path)
+    {
+        long last = -1;
+        var inOrder = true;
+        using (var reader = new StreamReader(path))
+        {
+            foreach (var e in Lines(reader))
+            {
+                inOrder &= e.Frame >= last;
+                last = Math.Max(last, e.Frame);
+            }
+        }
+
+        return inOrder ? new InputScript(path, last) : new InputScript(ReadFile(path));
+    }
+
+    // The events in frame order, read from the file as they are asked for when the script was opened by name.
+    public IEnumerable<ScriptedEvent> Read() => _events ?? ReadFile(_path!);
+
+    private static IEnumerable<ScriptedEvent> ReadFile(string path)
+    {
+        using var reader = new StreamReader(path);
+        foreach (var e in Lines(reader))
+        {
+            yield return e;
+        }
+    }
+
+    private static IEnumerable<ScriptedEvent> Lines(TextReader reader)
+    {
+        if (reader.ReadLine() is not { } first || first.Trim() != Header)
         {
             throw new InputScriptException(1, $"expected the header '{Header}'");
         }
 
-        var events = new List<ScriptedEvent>();
-        for (var i = 1; i < lines.Length; i++)
+        var number = 1;
+        while (reader.ReadLine() is { } text)
         {
-            var line = lines[i].TrimEnd('\r').Trim();
+            number++;
+            var line = text.Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
             }
 
-            events.Add(ParseLine(line, i + 1));
+            yield return ParseLine(line, number);
         }
-
-        return new InputScript(events);
     }
 
     public static string FormatLine(long frame, InputEvent e)

@@ -33,7 +33,10 @@ public partial class GameController
         do
         {
             ChangePlayerTurn = true;
-            if (CheckForGameOver())
+
+            // A count changed by the developer's player-count buttons may leave the end rules unmet with no seat to
+            // play: the match is over then too, instead of turning round for ever.
+            if (CheckForGameOver() || !players.Exists(other => other.active))
             {
                 GameOver();
                 return;
@@ -159,9 +162,10 @@ public partial class GameController
         SoundController.data?.playFinish();
         var seats = Enumerable.Range(1, players.Count).Where(n => players[n - 1].active).ToList();
         GameOverUI.Show();
-        if (playersCount == 1)
+        // The count says one player; with the count changed by hand several may still be in, and the best wins.
+        if (playersCount == 1 && seats.Count == 1)
         {
-            gameOverText.Text = "PLAYER\n" + seats.Single() + "\nWINS!";
+            gameOverText.Text = "PLAYER\n" + seats[0] + "\nWINS!";
             return;
         }
 

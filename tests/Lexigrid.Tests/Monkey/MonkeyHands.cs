@@ -7,7 +7,8 @@ namespace Lexigrid.Tests.Monkey;
 // The monkey's hands: a seeded generator of what players do, frame by frame, in whatever scene runs. Presses,
 // drags (rack to board, board to board, rack to rack, off the window), releases, clicks on every button that
 // shows, real words laid on the board, the wheel, Escape, Enter, window resizes, and presses and releases within
-// one frame. Buttons are found by what the scene shows, so a new scene or button needs nothing here; the game
+// one frame. Buttons are found by what the scene shows (the menu, the match's bar, its dialogs, the joker chooser,
+// the exchange panel, the end panel's PLAY AGAIN and MENU), so a new scene or button needs nothing here; the game
 // scenes' tiles and squares get actions of their own.
 internal sealed class MonkeyHands
 {
@@ -210,7 +211,13 @@ internal sealed class MonkeyHands
             return Idle(1);
         }
 
+        // In exchange mode the players tap the tiles they want to swap.
         var tile = tiles[_random.Next(tiles.Count)];
+        if (controller.swapMode)
+        {
+            return Tap(WindowPointOf(tile), sameFrame: _random.Next(3) == 0).Concat(Idle(_random.Next(0, 20)));
+        }
+
         var target = toBoard
             ? WindowPointOf(controller.BoardSlots[_random.Next(controller.BoardSlots.Count)])
             : WindowPointOf(controller.UITileSlots[_random.Next(controller.UITileSlots.Count)]);

@@ -29,6 +29,44 @@ public sealed class InputFileTests
         Assert.Equal(script.Events, InputScript.Parse(written).Events);
     }
 
+    // A file opened by name is checked through before it plays and read again as it plays; out of order, it is
+    // sorted as a parsed one is.
+    [Theory]
+    [InlineData("# lexigrid input 1\r\n1 down 5 6\r\n1 up 5 6\r\n\r\n# done\r\n7 key enter down\r\n")]
+    [InlineData("# lexigrid input 1\n9 wheel 1\n2 move 1 1\n2 down 1 1\n")]
+    public void A_file_opened_by_name_plays_the_events_its_text_holds(string text)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"lexigrid-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, text);
+        try
+        {
+            var opened = InputScript.Open(file);
+
+            Assert.Equal(InputScript.Parse(text).Events, opened.Read());
+            Assert.Equal(InputScript.Parse(text).LastFrame, opened.LastFrame);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_file_opened_by_name_is_refused_for_a_bad_line_far_down_before_anything_plays()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"lexigrid-input-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(file, [InputScript.Header, .. Enumerable.Range(0, 50_000).Select(n => $"{n} move 1 2"), "50000 move 1"]);
+        try
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Open(file));
+            Assert.Equal(50_002, e.Line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("0 down 1 2", 1, "header")]
     [InlineData("# lexigrid input 1\n0 down 1", 2, "'<frame> down <x> <y>'")]

@@ -78,7 +78,7 @@ public sealed class GameWindowTests
     }
 
     // More than the board camera needs to ease to a new view.
-    private const int SettleFrames = 40;
+    private const int SettleFrames = 25;
 
     // The first tile lands in the full view, which then zooms in on it: the board shows twice as large.
     private static float PixelsPerUnit => Width / 7.5f;

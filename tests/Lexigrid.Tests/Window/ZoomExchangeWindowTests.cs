@@ -15,7 +15,7 @@ public sealed class ZoomExchangeWindowTests
     private const int Seed = 3;
 
     // More than the camera needs to ease to a new view (about 20 frames).
-    private const int Settle = 40;
+    private const int Settle = 25;
 
     // The double click's square: a double-letter square with plain squares beside it, far enough from the middle
     // that the new player's title never covers it.
@@ -39,12 +39,17 @@ public sealed class ZoomExchangeWindowTests
                 using var game = Start(display, folder, "--scene", "2Player", "--record", recording, "--screenshot", final);
                 var window = xdo.FindWindow("LEXIGRID");
                 void WaitFrames(long frame) => RecordingFile.WaitForFrame(recording, frame, xdo, window, Width / 2, 10);
+
+                // Each press lasts long enough to span frames on a busy machine. The double click is one run of the
+                // tool, so starting a second one cannot stretch it past the half second a double click may take.
+                void Click(Vector2 at) => xdo.Run(
+                    "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
                 void DoubleClick(Vector2 at) => xdo.Run(
                     "mousemove", "--window", window, $"{(int)at.X}", $"{(int)at.Y}",
-                    "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+                    "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.12", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
-                // The new player's title has slid through the middle of the board by then.
-                WaitFrames(100);
+                WaitFrames(40);
+
                 // Both releases reach the game before the pointer moves on, however slowly the frames come.
                 DoubleClick(plan.Target);
                 RecordingFile.WaitFor(recording, $" up {(int)plan.Target.X} {(int)plan.Target.Y}", times: 2);
@@ -64,7 +69,7 @@ public sealed class ZoomExchangeWindowTests
 
                 foreach (var place in new[] { plan.Exchange, plan.Tiles[0], plan.Tiles[1], plan.Apply })
                 {
-                    xdo.Click(window, (int)place.X, (int)place.Y);
+                    Click(place);
                     RecordingFile.WaitFor(recording, $" up {(int)place.X} {(int)place.Y}");
                 }
 
@@ -85,7 +90,7 @@ public sealed class ZoomExchangeWindowTests
 
             foreach (var (view, frames) in new[] { (zoomedByClick, doubleClicked + Settle), (zoomedByWheel, wheeled + Settle) })
             {
-                Assert.True(view.Zoomed);
+                Assert.True(view.Zoomed, $"Not zoomed at frame {frames}; the clicks and wheel turns taken:\n{Taken(recording)}");
                 var shot = Path.Combine(folder, $"zoomed-{frames}.png");
                 using (var display = new VirtualDisplay())
                 {
@@ -134,6 +139,9 @@ public sealed class ZoomExchangeWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static string Taken(string recording) =>
+        string.Join('\n', File.ReadAllLines(recording).Where(line => !line.Contains(" move ", StringComparison.Ordinal)));
 
     private static GameProcess Start(VirtualDisplay display, string folder, params string[] arguments) =>
         new(

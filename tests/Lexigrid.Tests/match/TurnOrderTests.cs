@@ -201,6 +201,36 @@ public sealed class TurnOrderTests
         Assert.Equal(2, table.Controller.playersCount);
     }
 
+    // The developer's player-count buttons change the controller's count and nothing else.
+    [Fact]
+    public void AGiveUpAfterTheCountWasLoweredBelowTheSeatsStillNamesTheBestOfThem()
+    {
+        using var table = new GameTable("3Player");
+        table.Controller.ChangePlayerCount(-1);
+        table.Seat(3).score = 7;
+
+        table.Click("GiveUp");
+        table.Click("Yes");
+        table.Host.StepSeconds(0.8);
+
+        Assert.True(table.Controller.GameOverUI.ActiveSelf);
+        Assert.Equal(1, table.Controller.playersCount);
+        Assert.Equal("PLAYER 3 WINS!", table.Controller.gameOverText.Text);
+    }
+
+    [Fact]
+    public void ACountRaisedInAMatchWithoutSeatsEndsItInsteadOfTurningRoundForEver()
+    {
+        using var table = new GameTable("2Player", players: 0);
+        table.Controller.ChangePlayerCount(1);
+        Assert.Equal(4, table.Controller.playersCount);
+
+        table.Controller.SwitchPlayer();
+
+        Assert.True(table.Controller.GameOverUI.ActiveSelf);
+        Assert.Equal(0, table.Controller.currentPlayer);
+    }
+
     [Fact]
     public void AGiveUpThatLowersTheLimitBelowTheSkipsKeepsTheMatchGoing()
     {

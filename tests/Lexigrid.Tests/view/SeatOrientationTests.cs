@@ -100,7 +100,28 @@ public sealed class SeatOrientationTests
         Assert.Equal("E", table.Controller.BoardSlots[112].GetComponentInChildren<BoardTile>()!.letter);
     }
 
-    [Theory]
+    [Fact]
+    public void The_second_player_exchanges_through_the_turned_panel_where_its_buttons_show()
+    {
+        using var table = new GameTable("2Player");
+        table.Skip();
+        table.Host.StepSeconds(0.3);
+        var tile = table.Rack[3];
+        var letter = tile.letterString.Text;
+
+        table.Click("Exchange");
+        table.Host.Click(table.Host.ScreenPointOf(tile));
+        table.Host.Step();
+        Assert.Equal(180f, table.Controller.SwapBlock.EulerAngles.Z, 3);
+        table.Click("SwapApply");
+        table.Host.StepSeconds(0.6);
+
+        Assert.Equal(letter, table.Bag.LettersFeed[^1]);
+        Assert.Equal(1, table.Controller.currentPlayer);
+        AssertFacing(table.Controller, 0f);
+    }
+
+        [Theory]
     [InlineData("3Player")]
     [InlineData("4Player")]
     [InlineData("GamePlay")]
