@@ -5,6 +5,7 @@ namespace Lexigrid.Bench;
 // The computer's move generator over the game's word list: every move of a seven-tile rack with one joker on a
 // mid-game board (ten best moves played from a seeded bag): the richest rack there is, and three drawn at random.
 [MemoryDiagnoser]
+[MedianColumn]
 public class MoveGeneratorBenchmarks
 {
     private const string Bag = "AAAAAAAAABBCCDDDDEEEEEEEEEEEEFFGGGHHIIIIIIIIIJKLLLLMMNNNNNNOOOOOOOOPPQRRRRRRSSSSTTTTTTUUUUVVWWXYYZ";
