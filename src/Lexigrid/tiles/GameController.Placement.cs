@@ -13,11 +13,9 @@ public partial class GameController
     protected override void OnUpdate()
     {
         AnswerKeys();
-        if (paused)
-        {
-            return;
-        }
 
+        // Kept while paused too: taps on a pop-up or on the tiles marked for an exchange are no gestures, and two
+        // of them must not zoom the board.
         var input = Engine.Input;
         if (input.TouchCount == 1 && Engine.Ui.IsFingerOverElement(input.GetTouch(0).FingerId))
         {
@@ -27,6 +25,11 @@ public partial class GameController
         if (input.PointerWentUp)
         {
             uiTouched = false;
+        }
+
+        if (paused)
+        {
+            return;
         }
 
         if (letterDragging)

@@ -151,6 +151,21 @@ public sealed class ExchangeTests : IDisposable
     }
 
     [Fact]
+    public void Two_quick_taps_on_a_tile_mark_and_unmark_it_and_leave_the_board_unzoomed()
+    {
+        // Opened without a click, as the computer player opens it: no press on a button is still under way.
+        Controller.EnableSwapMode();
+        var tile = _table.Rack[2];
+
+        Tap(tile);
+        Tap(tile);
+        _table.Settle();
+
+        Assert.False(tile.needSwap);
+        Assert.False(Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!.zoomed);
+    }
+
+        [Fact]
     public void In_exchange_mode_a_tile_cannot_be_dragged_onto_the_board()
     {
         Press("Exchange");
