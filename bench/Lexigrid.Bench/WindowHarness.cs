@@ -37,6 +37,7 @@ internal static partial class WindowHarness
                 ("bare program", [bare, $"{Width}", $"{Height}"]),
                 ("match, tile dragged", [.. match, "--replay", drag]),
                 ("match, untouched", match),
+                ("menu, untouched", [game, "--scene", "MainMenu", "--size", $"{Width}x{Height}", "--prefs", prefs]),
             };
 
             using var display = new Xvfb();

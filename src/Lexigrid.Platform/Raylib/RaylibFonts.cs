@@ -58,15 +58,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
         {
             _codepoints.Add(symbol);
         }
-
-        // No vertex shader of its own: Raylib's default one passes the texture coordinates and colour.
-        fixed (byte* code = Encoding.UTF8.GetBytes(FieldShader + "\0"))
-        {
-            FieldShaderProgram = LoadShaderFromMemory(null, (sbyte*)code);
-        }
     }
 
-    internal Shader FieldShaderProgram { get; }
+    // Made with the distance field font.
+    internal Shader FieldShaderProgram { get; private set; }
 
     // Notes the characters of a text of this line height; those not made yet are made at the next Refresh.
     internal void Require(string text, float pixelSize)
@@ -95,6 +90,15 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         if (_fieldWanted && (_fieldStale || !_fieldLoaded))
         {
+            if (FieldShaderProgram.Id == 0)
+            {
+                // No vertex shader of its own: Raylib's default one passes the texture coordinates and colour.
+                fixed (byte* code = Encoding.UTF8.GetBytes(FieldShader + "\0"))
+                {
+                    FieldShaderProgram = LoadShaderFromMemory(null, (sbyte*)code);
+                }
+            }
+
             UnloadField();
             _field = Make(FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false);
             SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
@@ -111,7 +115,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
     {
         UnloadBitmap();
         UnloadField();
-        UnloadShader(FieldShaderProgram);
+        if (FieldShaderProgram.Id != 0)
+        {
+            UnloadShader(FieldShaderProgram);
+        }
     }
 
     // The chain of halvings down to one pixel, each pixel the rounded mean of the four below it, as the driver

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Lexigrid.Platform;
 
 // The game's packaged text files, read from its assets folder by relative name and kept once read.
@@ -15,9 +17,23 @@ public sealed class TextAssets
             return asset;
         }
 
-        asset = new TextAsset(name, File.ReadAllText(Resolve(name)));
+        asset = new TextAsset(name, Read(Resolve(name)));
         _loaded[name] = asset;
         return asset;
+    }
+
+    // UTF-8, as File.ReadAllText reads it, but decoded from the file's bytes at once: for the word list that leaves a
+    // third of the garbage. A file that starts with another encoding's byte order mark is read as that encoding.
+    private static string Read(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var utf8 = Encoding.UTF8.GetPreamble();
+        if (bytes.AsSpan().StartsWith(utf8))
+        {
+            return Encoding.UTF8.GetString(bytes.AsSpan(utf8.Length));
+        }
+
+        return bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] ? File.ReadAllText(path) : Encoding.UTF8.GetString(bytes);
     }
 
     // Where a packaged file lies, whether it is there or not.
