@@ -24,22 +24,34 @@ public static partial class PathKind
     {
         if (OperatingSystem.IsLinux())
         {
-            // struct statx: stx_mode, a 16-bit value, lies at byte 28 on every architecture.
-            Span<byte> status = stackalloc byte[256];
-            if (Statx(CurrentFolder, path, 0, TypeWanted, ref MemoryMarshal.GetReference(status)) != 0)
+            try
             {
-                return Kind.Missing;
+                return OfOnLinux(path);
             }
-
-            return (BitConverter.ToUInt16(status[28..]) & TypeMask) switch
+            catch (EntryPointNotFoundException)
             {
-                RegularFile => Kind.File,
-                Directory => Kind.Folder,
-                _ => Kind.Other,
-            };
+                // A C library older than statx: only files and folders are told apart.
+            }
         }
 
         return System.IO.Directory.Exists(path) ? Kind.Folder : File.Exists(path) ? Kind.File : Kind.Missing;
+    }
+
+    private static Kind OfOnLinux(string path)
+    {
+        // struct statx: stx_mode, a 16-bit value, lies at byte 28 on every architecture.
+        Span<byte> status = stackalloc byte[256];
+        if (Statx(CurrentFolder, path, 0, TypeWanted, ref MemoryMarshal.GetReference(status)) != 0)
+        {
+            return Kind.Missing;
+        }
+
+        return (BitConverter.ToUInt16(status[28..]) & TypeMask) switch
+        {
+            RegularFile => Kind.File,
+            Directory => Kind.Folder,
+            _ => Kind.Other,
+        };
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
