@@ -2,15 +2,14 @@ using BenchmarkDotNet.Attributes;
 
 namespace Lexigrid.Bench;
 
-// The computer's move generator over the game's word list: building the lexicon, and every move of a seven-tile
-// rack with one joker on a mid-game board (ten moves played from a seeded bag): the richest rack there is, and
-// three drawn from the bag.
+// The computer's move generator over the game's word list: every move of a seven-tile rack with one joker on a
+// mid-game board (ten best moves played from a seeded bag): the richest rack there is, and three drawn at random.
 [MemoryDiagnoser]
+[MedianColumn]
 public class MoveGeneratorBenchmarks
 {
     private const string Bag = "AAAAAAAAABBCCDDDDEEEEEEEEEEEEFFGGGHHIIIIIIIIIJKLLLLMMNNNNNNOOOOOOOOPPQRRRRRRSSSSTTTTTTUUUUVVWWXYYZ";
 
-    private string[] _entries = null!;
     private MoveGenerator _generator = null!;
     private Position _position = null!;
 
@@ -20,9 +19,7 @@ public class MoveGeneratorBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _entries = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "words.txt"))
-            .Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries);
-        _generator = new MoveGenerator(Lexicon.Build(_entries));
+        _generator = new MoveGenerator(Lexicon.Build(LexiconBuildBenchmarks.Entries()));
         _position = MidGame(_generator);
         Array.Clear(_position.Rack);
         _position.Jokers = 0;
@@ -31,9 +28,6 @@ public class MoveGeneratorBenchmarks
 
     [Benchmark]
     public int EveryMove() => _generator.Generate(_position).Count;
-
-    [Benchmark]
-    public Lexicon BuildLexicon() => Lexicon.Build(_entries);
 
     // The best move each turn from racks drawn at random from a seeded bag.
     private static Position MidGame(MoveGenerator generator)

@@ -12,4 +12,6 @@ public sealed record LaunchOptions(
     int? Frames,
     string? Screenshot,
     string? Record,
-    string? Replay);
+    string? Replay,
+    int[]? Computer,
+    Strength Strength);

@@ -56,9 +56,11 @@ public static partial class Program
         });
         var record = new Option<string?>("--record") { Description = "Write every input event to this file", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play the input of a recorded file instead of live input, 1/60 s a frame", HelpName = "FILE" };
+        var computer = new Option<int[]?>("--computer") { Description = "Let the computer play these seats, e.g. 2 or 1,3", HelpName = "SEATS", CustomParser = ParseSeats };
+        var strength = new Option<Strength>("--strength") { Description = "How well the computer plays: easy, normal or hard (default normal)", HelpName = "LEVEL", CustomParser = ParseStrength, DefaultValueFactory = _ => Strength.Normal };
         var root = new RootCommand("LEXIGRID, a crossword-style word game for 2 to 4 players sharing one screen")
         {
-            scene, players, seed, size, prefs, frames, screenshot, record, replay,
+            scene, players, seed, size, prefs, frames, screenshot, record, replay, computer, strength,
         };
         root.SetAction(parsed => Run(new LaunchOptions(
             parsed.GetValue(scene),
@@ -69,7 +71,9 @@ public static partial class Program
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
             parsed.GetValue(record),
-            parsed.GetValue(replay))));
+            parsed.GetValue(replay),
+            parsed.GetValue(computer),
+            parsed.GetValue(strength))));
         return root.Parse(args).Invoke();
     }
 
@@ -138,6 +142,13 @@ public static partial class Program
             {
                 MainMenuManager.playersCount = players;
             }
+
+            foreach (var seat in options.Computer ?? [])
+            {
+                ComputerSeats.Set(seat, options.Strength);
+            }
+
+            ComputerSeats.FromCommandLine = options.Computer is not null;
 
             return Play(options, startScene, script, recording);
         }
@@ -255,6 +266,36 @@ public static partial class Program
 
         result.AddError($"--size needs a width and a height in pixels, like 540x960, not '{text}'.");
         return null;
+    }
+
+    private static int[]? ParseSeats(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var seats = text.Split(',');
+        if (seats.All(seat => seat is "1" or "2" or "3" or "4"))
+        {
+            return seats.Select(seat => seat[0] - '0').Distinct().ToArray();
+        }
+
+        result.AddError($"--computer needs seat numbers from 1 to 4, separated by commas, like 2 or 1,3, not '{text}'.");
+        return null;
+    }
+
+    private static Strength ParseStrength(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        switch (text)
+        {
+            case "easy":
+                return Strength.Easy;
+            case "normal":
+                return Strength.Normal;
+            case "hard":
+                return Strength.Hard;
+            default:
+                result.AddError($"--strength needs easy, normal or hard, not '{text}'.");
+                return Strength.Normal;
+        }
     }
 
     private static void Log(Engine? engine, string line)

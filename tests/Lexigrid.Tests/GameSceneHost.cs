@@ -11,10 +11,11 @@ internal static class GameSceneHost
         int seed = 1,
         int width = 1080,
         int height = 1920,
-        string? assetsDirectory = null)
+        string? assetsDirectory = null,
+        double frameTime = 1.0 / 60.0)
     {
         MainMenuManager.playersCount = players;
-        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, fontPath: Program.FontPath);
+        var host = new HeadlessHost(width, height, seed, assetsDirectory: assetsDirectory, frameTime: frameTime, fontPath: Program.FontPath);
         GameScenes.Register(host.Engine.Scenes);
         host.Load(scene);
         return host;

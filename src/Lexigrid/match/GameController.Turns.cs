@@ -22,8 +22,9 @@ public partial class GameController
     internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf || swapMode;
 
     // Between the end of a turn and the next seat's turn, and after the match, the tiles stay put: a tile pressed
-    // just before the end would otherwise follow the pointer once the end panel shows and land behind it.
-    internal bool TilesLocked => switchPending || matchOver;
+    // just before the end would otherwise follow the pointer once the end panel shows and land behind it. While the
+    // computer plays a seat, its tiles are its own.
+    internal bool TilesLocked => switchPending || matchOver || ComputerToMove;
 
     public void SwitchPlayer()
     {

@@ -30,6 +30,9 @@ public sealed class wordDictionary : Component
     // Empty until the scene has started.
     public Dictionary<string, string> words => index is null ? new() : numbered ??= Number(index);
 
+    // The list as read, for the computer's lexicon; none until the scene has started.
+    internal WordIndex? Index => index;
+
     // Exact membership, character for character: what the commit and the test panel ask.
     public bool IsEntry(string text) => index is not null && index.Contains(text);
 

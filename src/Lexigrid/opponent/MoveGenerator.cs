@@ -43,8 +43,10 @@ public sealed class MoveGenerator
     private readonly int[] _rack = new int[Lexicon.Letters];
     private readonly int[] _letterScores = new int[Lexicon.Letters];
 
-    // Scratch for recording a move: its tiles, and its words in the game's order with their scores.
+    // The move's tiles so far, in reading order (their squares as they go down, then letters when it is recorded),
+    // and scratch for its words in the game's order with their scores.
     private readonly int[] _tileSquares = new int[Side];
+    private readonly int[] _boardSquares = new int[Side];
     private readonly int[] _tileLetters = new int[Side];
     private readonly bool[] _tileJokers = new bool[Side];
     private readonly int[] _wordStart = new int[Side + 1];
@@ -269,13 +271,15 @@ public sealed class MoveGenerator
             limit++;
         }
 
-        // Only a left part that the anchor's square can follow is worth going on from.
+        // Only a left part that a letter on the anchor's square can follow, and that letter the square after, is
+        // worth going on from.
         var anchorLetters = _crossMask[p];
         var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
         for (var i = 0; i < last; i++)
         {
             var node = _prefixNode[i];
-            if ((Lexicon.Next(node) & anchorLetters & _prefixRest[i]) == 0)
+            var candidates = Lexicon.Next(node) & anchorLetters & _prefixRest[i];
+            if (candidates == 0 || !AnyGoesOn(node, candidates, column + 1))
             {
                 continue;
             }
@@ -296,6 +300,36 @@ public sealed class MoveGenerator
                 GiveBackTile(_leftLetters[t], _leftJokers[t]);
             }
         }
+    }
+
+    // Whether one of the letters after the node can stand on its square with the square after it: a word ends
+    // there, or the next square's tile or allowed letters go on from it.
+    private bool AnyGoesOn(ulong node, uint letters, int nextColumn)
+    {
+        for (; letters != 0; letters &= letters - 1)
+        {
+            var child = _lexicon.Child(node, BitOperations.TrailingZeroCount(letters));
+            if (nextColumn == Side)
+            {
+                if (Lexicon.IsWord(child))
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            var next = _rowBase + nextColumn;
+            var follows = _letter[next] != Empty
+                ? (uint)_letter[next] < Lexicon.Letters && (Lexicon.Next(child) & (1u << _letter[next])) != 0
+                : Lexicon.IsWord(child) || (Lexicon.Next(child) & _crossMask[next]) != 0;
+            if (follows)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Every start of a word the rack can spell, shortest first, with what the rack can still put down after it;
@@ -364,6 +398,7 @@ public sealed class MoveGenerator
         for (var i = 0; i < length; i++)
         {
             var p = _rowBase + _startColumn + i;
+            _tileSquares[i] = p;
             _placed[p] = _leftLetters[i];
             _placedJoker[p] = _leftJokers[i];
             sum += TilePoints(_leftLetters[i], _leftJokers[i]) * _letterFactor[p];
@@ -410,6 +445,7 @@ public sealed class MoveGenerator
         var wordFactor = _wordFactor[p];
         var crossed = _crossLength[p] > 0;
         var crossBase = _crossBase[p];
+        _tileSquares[tiles] = p;
         for (; candidates != 0; candidates &= candidates - 1)
         {
             var letter = BitOperations.TrailingZeroCount(candidates);
@@ -438,17 +474,11 @@ public sealed class MoveGenerator
 
     private void Record(int endColumn, int mainScore, int crossSum, int tiles)
     {
-        var tile = 0;
-        for (var c = _startColumn; c < endColumn; c++)
+        for (var tile = 0; tile < tiles; tile++)
         {
-            var p = _rowBase + c;
-            if (_letter[p] == Empty)
-            {
-                _tileSquares[tile] = p;
-                _tileLetters[tile] = _placed[p];
-                _tileJokers[tile] = _placedJoker[p];
-                tile++;
-            }
+            var p = _tileSquares[tile];
+            _tileLetters[tile] = _placed[p];
+            _tileJokers[tile] = _placedJoker[p];
         }
 
         // A single tile with a word across it was found in the pass along that word.
@@ -471,13 +501,14 @@ public sealed class MoveGenerator
             score += Position.FullRackBonus;
         }
 
+        // The squares still below the search's depth stay in the pass's terms for the moves to come.
         for (var i = 0; i < tiles; i++)
         {
-            _tileSquares[i] = _toBoard[_tileSquares[i]];
+            _boardSquares[i] = _toBoard[_tileSquares[i]];
         }
 
         _moves.Add(new Move(
-            _tileSquares.AsSpan(0, tiles),
+            _boardSquares.AsSpan(0, tiles),
             _tileLetters.AsSpan(0, tiles),
             _tileJokers.AsSpan(0, tiles),
             _down,

@@ -66,6 +66,7 @@ public static class GameSceneBuilder
         }
 
         controller.players = seats;
+        engine.CreateObject("ComputerPlayer").AddComponent<ComputerPlayer>();
         Bind(controller, hud, dialogs);
 
         // The two players of "2Player" sit face to face across the screen.

@@ -41,6 +41,7 @@ public static class MainMenuBuilder
         canvas.AddComponent<Canvas>();
         BuildTitle(canvas);
         BuildButtons(canvas, menu);
+        BuildSeats(canvas, menuObject, menu);
         BuildNotice(canvas);
         menu.InfoPanel = BuildInfoPanel(canvas, menu);
         menu.SettingsPanel = BuildSettingsPanel(canvas, menu);
@@ -82,6 +83,35 @@ public static class MainMenuBuilder
         var button = UiKit.Button(canvas, name, caption, Palette.Primary, UiKit.Centre, size, new Vector2(0f, y));
         button.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.MenuPlayFont;
         return button;
+    }
+
+    // A button per seat under the player counts: a person, or the computer at a strength.
+    private static void BuildSeats(SceneObject canvas, SceneObject menuObject, MainMenuManager menu)
+    {
+        var choices = menuObject.AddComponent<SeatChoices>();
+        choices.click = menu.ButtonClick;
+        UiKit.TextAt(canvas, "SeatsTitle", "SEATS", Sizes.PanelFont, Palette.QuietText, UiKit.Centre, new Vector2(600f, 60f), new Vector2(0f, -390f));
+        var size = new Vector2(240f, 130f);
+        for (var seat = 1; seat <= 4; seat++)
+        {
+            var chosen = seat;
+            var button = UiKit.Button(canvas, $"Seat{seat}", $"SEAT {seat}", Palette.Card, UiKit.Centre, size, new Vector2((seat - 2.5f) * 255f, -490f));
+            var name = button.Object.GetComponentInChildren<Label>()!;
+            name.FontSize = 26f;
+            name.Color = Palette.QuietText;
+            Half(name, 32f);
+            var caption = UiKit.Text(button.Object, "Choice", "", 30f, Palette.ButtonText);
+            Half(caption, -30f);
+            choices.captions.Add(caption);
+            button.Clicked = () => choices.Next(chosen);
+        }
+    }
+
+    // The upper or lower half of a seat button.
+    private static void Half(Label label, float y)
+    {
+        label.Object.Rect!.Size = new Vector2(0f, -65f);
+        label.Object.Rect.AnchoredPosition = new Vector2(0f, y);
     }
 
     // Sits over the links; shown only while it has something to say.

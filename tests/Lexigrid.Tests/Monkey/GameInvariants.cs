@@ -186,14 +186,14 @@ internal sealed class GameInvariants
                 if (!seated)
                 {
                     // Only the tile the player holds is out of its slot, and only while the button is down.
-                    if (!current || !(tile.dragging || pointerHeld))
+                    if (!current || !(tile.dragging || pointerHeld || HeldByComputer(controller, tile)))
                     {
                         return $"slots: {tileObject.Name} of seat {seatNumber} is out of its slot with no one holding it";
                     }
 
                     inHand++;
                 }
-                else if (CheckAtRest(seat, tile) is { } restFault)
+                else if (!HeldByComputer(controller, tile) && CheckAtRest(seat, tile) is { } restFault)
                 {
                     return restFault;
                 }
@@ -216,6 +216,10 @@ internal sealed class GameInvariants
 
         return null;
     }
+
+    // A computer seat's tile gliding to its square is in the computer's hand.
+    private static bool HeldByComputer(GameController controller, UITile tile) =>
+        controller.Engine.FindComponent<ComputerPlayer>()?.Holding == tile;
 
     // A tile whose glide has ended, on a rack that shows, rests on its slot (raised while marked for exchange).
     private static string? CheckAtRest(GameController.PlayerData seat, UITile tile)

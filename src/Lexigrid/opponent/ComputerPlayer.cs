@@ -1,0 +1,293 @@
+using System.Numerics;
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// Plays the computer's seats through the game's own operations, where people can watch: it thinks a moment, then
+// its tiles glide from the rack to their squares one after another and are planted as a dropped tile would be, a
+// joker takes its letter through the chooser, and the move is committed without the question; or it exchanges
+// through the exchange mode, or passes through the skip. Meanwhile the button bar and the pointer do nothing for
+// the people at the table. A computer seat's score card says so.
+public sealed class ComputerPlayer : Component
+{
+    private const float ThinkSeconds = 0.7f;
+    private const float GlideSeconds = 0.45f;
+    private const float BetweenTilesSeconds = 0.15f;
+    private const float ChooserSeconds = 0.6f;
+    private const float ApplySeconds = 0.4f;
+
+    private readonly Queue<(UITile Tile, int Square, int Letter, bool Joker)> _tiles = new();
+    private readonly bool[] _exchangedLast = new bool[4];
+    private GameController _controller = null!;
+    private Task<Lexicon>? _lexicon;
+    private MoveGenerator? _generator;
+    private List<Button> _buttons = new();
+
+    private Step _step;
+    private float _wait;
+    private float _glided;
+    private List<UITile> _marked = new();
+
+    // The tile on its way from the rack to its square: the computer holds it as a person holds a dragged tile.
+    internal UITile? Holding => _step == Step.Gliding && _tiles.Count > 0 ? _tiles.Peek().Tile : null;
+
+    private enum Step
+    {
+        Idle,
+        Thinking,
+        Gliding,
+        ChoosingLetter,
+        Applying,
+        Exchanging,
+    }
+
+    protected override void OnStart()
+    {
+        _controller = Engine.FindComponent<GameController>()!;
+        if (!ComputerSeats.Any)
+        {
+            return;
+        }
+
+        FindLexicon();
+        _buttons = Engine.FindObject("ButtonBar")?.GetComponentsInChildren<Button>(includeHidden: true) ?? new List<Button>();
+        for (var seat = 1; seat <= 4; seat++)
+        {
+            if (ComputerSeats.StrengthOf(seat) is { } strength && Engine.FindObject("Seat" + seat)?.Children.FirstOrDefault(child => child.Name == "Name")?.GetComponent<Label>() is { } name)
+            {
+                name.Text = SeatChoices.CaptionOf(strength);
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!ComputerSeats.Any)
+        {
+            return;
+        }
+
+        var computers = _controller.ComputerToMove;
+        foreach (var button in _buttons)
+        {
+            button.Interactable = !computers;
+        }
+
+        if (!computers)
+        {
+            _step = Step.Idle;
+            return;
+        }
+
+        _wait -= Engine.Time.DeltaTime;
+        switch (_step)
+        {
+            case Step.Idle:
+                // A turn that has ended waits for its switch; nothing is done twice.
+                if (!_controller.switchPending && !_controller.paused)
+                {
+                    _step = Step.Thinking;
+                    _wait = Seconds(ThinkSeconds);
+                }
+
+                break;
+            case Step.Thinking:
+                FindLexicon();
+                if (_wait <= 0 && _lexicon is { IsCompleted: true })
+                {
+                    Decide();
+                }
+
+                break;
+            case Step.Gliding:
+                Glide();
+                break;
+            case Step.ChoosingLetter:
+                if (_wait <= 0)
+                {
+                    var (_, _, letter, _) = _tiles.Dequeue();
+                    _controller.ApplyJokerTile(Position.CharOf(letter).ToString());
+                    NextTile();
+                }
+
+                break;
+            case Step.Applying:
+                if (_wait <= 0)
+                {
+                    Apply();
+                }
+
+                break;
+            case Step.Exchanging:
+                if (_wait <= 0)
+                {
+                    _controller.ApplySwap();
+                    Engine.Log.Write("Player " + _controller.currentPlayer + " exchanges " + _marked.Count + " tiles");
+                    _step = Step.Idle;
+                }
+
+                break;
+        }
+    }
+
+    // The word list indexes its text when its scene starts, which may come after this one's.
+    private void FindLexicon()
+    {
+        if (_lexicon is null && Engine.FindComponent<wordDictionary>()?.Index is { } words)
+        {
+            _lexicon = SharedLexicon.For(words);
+        }
+    }
+
+    private float Seconds(float readable) => readable * ComputerSeats.Pace;
+
+    private void Decide()
+    {
+        _generator ??= new MoveGenerator(_lexicon!.Result);
+        var position = SeatView.Read(_controller);
+        var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
+        var chosen = MoveChooser.Choose(_generator.Generate(position), position, strength, n => Engine.Random.Range(0, n));
+        if (chosen is { } move)
+        {
+            _exchangedLast[_controller.currentPlayer - 1] = false;
+            Plan(move);
+            return;
+        }
+
+        // An exchange leaves the bag as full as it was: a seat that exchanged last time and still has no move
+        // passes, so a match in which nobody can move still ends.
+        var seat = _controller.currentPlayer;
+        if (position.BagCount >= Position.RackSize && !_exchangedLast[seat - 1])
+        {
+            _exchangedLast[seat - 1] = true;
+            Exchange(position);
+            return;
+        }
+
+        _exchangedLast[seat - 1] = false;
+
+        _controller.ShowConfirmationDialog("SkipTurn");
+        _controller.ConfirmDialog();
+        Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
+        _step = Step.Idle;
+    }
+
+    // Each tile of the move gets a rack tile of its letter, or a joker.
+    private void Plan(Move move)
+    {
+        var free = SeatView.RackTiles(_controller);
+        _tiles.Clear();
+        for (var i = 0; i < move.TileCount; i++)
+        {
+            var joker = move.IsJokerAt(i);
+            var letter = move.LetterAt(i);
+            var tile = free.First(t => joker ? SeatView.IsJoker(t) : !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
+            free.Remove(tile);
+            _tiles.Enqueue((tile, move.SquareAt(i), letter, joker));
+        }
+
+        StartGlide();
+    }
+
+    private void StartGlide()
+    {
+        var tile = _tiles.Peek().Tile;
+        _glided = 0f;
+        tile.Object.MoveToLast();
+        _step = Step.Gliding;
+    }
+
+    private void Glide()
+    {
+        var (tile, square, _, joker) = _tiles.Peek();
+        var target = _controller.BoardSlots[square].Position;
+        var duration = Seconds(GlideSeconds);
+        _glided += Engine.Time.DeltaTime;
+        var t = duration <= 0f ? 1f : Math.Min(1f, _glided / duration);
+        var eased = t * t * (3f - (2f * t));
+        // From the tile's slot to the square, both where they show now: the camera may zoom during the glide.
+        var from = tile.UISlot.Position;
+        var to = new Vector3(target.X, target.Y, tile.uiZaxis);
+        tile.Object.Position = Vector3.Lerp(new Vector3(from.X, from.Y, tile.uiZaxis), to, eased);
+        if (t < 1f)
+        {
+            return;
+        }
+
+        // Let go over the square, as a person's drop would: the slot gives the tile up, the square takes it.
+        var slot = tile.UISlot.GetComponent<UISlot>()!;
+        if (slot.UITile == tile.Object)
+        {
+            slot.UITile = null;
+        }
+
+        _controller.targetBoardSlot = _controller.BoardSlots[square];
+        if (joker)
+        {
+            _controller.OpenSelectJokerLetter(tile.boardTile!);
+            tile.Object.Hide();
+            _step = Step.ChoosingLetter;
+            _wait = Seconds(ChooserSeconds);
+            return;
+        }
+
+        _controller.PlantTile(tile.boardTile!);
+        tile.Object.Hide();
+        _tiles.Dequeue();
+        NextTile();
+    }
+
+    private void NextTile()
+    {
+        if (_tiles.Count > 0)
+        {
+            StartGlide();
+            _glided = -Seconds(BetweenTilesSeconds);
+            return;
+        }
+
+        _step = Step.Applying;
+        _wait = Seconds(ApplySeconds);
+    }
+
+    private void Apply()
+    {
+        var seat = _controller.players[_controller.currentPlayer - 1];
+        var before = seat.score;
+        var words = string.Join(",", _controller.newWords);
+        _controller.ApplyTurn();
+        if (_controller.ErrorAlert.ActiveSelf)
+        {
+            // The game refused the move: the tiles come back and the seat passes rather than stall the match.
+            Engine.Log.Write("Player " + _controller.currentPlayer + " could not play " + words);
+            _controller.CloseErrorAlert();
+            _controller.CancelLetters();
+            _controller.ShowConfirmationDialog("SkipTurn");
+            _controller.ConfirmDialog();
+            Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
+        }
+        else
+        {
+            Engine.Log.Write("Player " + _controller.currentPlayer + " plays " + words + " for " + (seat.score - before));
+        }
+
+        _step = Step.Idle;
+    }
+
+    private void Exchange(Position position)
+    {
+        _controller.EnableSwapMode();
+        _marked = new List<UITile>();
+        var free = SeatView.RackTiles(_controller);
+        foreach (var letter in MoveChooser.TilesToExchange(position))
+        {
+            var tile = free.First(t => !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
+            free.Remove(tile);
+            tile.SetSwapState(true);
+            _marked.Add(tile);
+        }
+
+        _step = Step.Exchanging;
+        _wait = Seconds(ChooserSeconds);
+    }
+}

@@ -1,0 +1,62 @@
+namespace Lexigrid.Tests.Opponent;
+
+// Matches the computer plays against itself in the real game scenes, over the real word list.
+[Collection("Game scenes")]
+public sealed class ComputerSeatTests
+{
+    // Two hundred seeded matches of two, three and four seats at mixed strengths: each ends by a rule of the game,
+    // every move passes the game's own validation and word list, and no tile is lost or doubled on the way.
+    [Fact]
+    public void SelfPlayMatchesEndByTheRulesWithEveryTileInPlace()
+    {
+        Strength[] all = [Strength.Easy, Strength.Normal, Strength.Hard];
+        for (var seed = 1; seed <= 200; seed++)
+        {
+            var seats = 2 + (seed % 3);
+            var strengths = Enumerable.Range(0, seats).Select(i => all[(seed + i) % 3]).ToArray();
+            using var match = new ComputerMatch(seed, strengths);
+            match.PlayToTheEnd();
+            var controller = match.Controller;
+            var seated = controller.players.Take(seats).ToList();
+            Assert.True(
+                seated.Exists(seat => seat.complete) || controller.skipCount == 2 * controller.playersCount,
+                $"Match {seed} ended with no seat out of tiles and {controller.skipCount} skips of {controller.playersCount} players");
+            Assert.NotEmpty(match.Moves);
+        }
+    }
+
+    [Fact]
+    public void HardBeatsNormalAndNormalBeatsEasy()
+    {
+        var (hard, normal) = Tournament(Strength.Hard, Strength.Normal, matches: 10);
+        Assert.True(hard >= 8, $"HARD won {hard} of 10 against NORMAL, NORMAL {normal}");
+        var (normalAgain, easy) = Tournament(Strength.Normal, Strength.Easy, matches: 10);
+        Assert.True(normalAgain >= 8, $"NORMAL won {normalAgain} of 10 against EASY, EASY {easy}");
+    }
+
+    // Wins of each side over seeded two-seat matches, the sides changing seats every match.
+    private static (int First, int Second) Tournament(Strength first, Strength second, int matches)
+    {
+        var wins = (First: 0, Second: 0);
+        for (var seed = 1; seed <= matches; seed++)
+        {
+            var firstSeat = seed % 2 == 0 ? 1 : 2;
+            using var match = new ComputerMatch(1000 + seed, firstSeat == 1 ? [first, second] : [second, first]);
+            match.PlayToTheEnd();
+            var mine = match.Score(firstSeat);
+            var theirs = match.Score(3 - firstSeat);
+            if (mine > theirs)
+            {
+                wins.First++;
+            }
+            else if (theirs > mine)
+            {
+                wins.Second++;
+            }
+
+            Console.WriteLine($"{first} {mine} : {theirs} {second}");
+        }
+
+        return wins;
+    }
+}
