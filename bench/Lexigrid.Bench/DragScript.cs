@@ -18,14 +18,11 @@ internal static class DragScript
 
     internal static string Write(int width, int height, double seconds)
     {
-        MainMenuManager.playersCount = 2;
         Vector2 tile;
         Vector2 boardCentre;
         float boardHalf;
-        using (var host = new HeadlessHost(width, height, seed: 1))
+        using (var host = TwoPlayerMatch.Start(width, height))
         {
-            GameScenes.Register(host.Engine.Scenes);
-            host.Load("2Player");
             host.StepSeconds(1);
             var controller = GameController.data!;
             tile = ToWindow(host.ScreenPointOf(controller.players[0].UITiles[0]), height);

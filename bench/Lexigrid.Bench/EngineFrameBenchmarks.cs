@@ -16,10 +16,7 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(1080, 1920, seed: 1);
-        MainMenuManager.playersCount = 2;
-        GameScenes.Register(_host.Engine.Scenes);
-        _host.Load("2Player");
+        _host = TwoPlayerMatch.Start();
         _host.StepSeconds(2);
         var script = InputScript.Parse(DragScript.Write(1080, 1920, seconds: 2));
         _cycle = Enumerable.Range(DragScript.FirstFrame, DragScript.CycleFrames)

@@ -30,10 +30,7 @@ public class ValidationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(1080, 1920, seed: 1);
-        MainMenuManager.playersCount = 2;
-        GameScenes.Register(_host.Engine.Scenes);
-        _host.Load("2Player");
+        _host = TwoPlayerMatch.Start();
         _host.StepSeconds(1);
         _controller = GameController.data!;
         var tiles = 0;

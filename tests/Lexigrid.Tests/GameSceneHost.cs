@@ -21,6 +21,6 @@ internal static class GameSceneHost
         return host;
     }
 
-    // The player count a game scene's name stands for.
-    public static int PlayersOf(string scene) => scene == "GamePlay" ? 2 : scene[0] - '0';
+    // The player count a game scene starts with when the program starts in it.
+    public static int PlayersOf(string scene) => Program.PlayersAtStart(scene, asked: null) ?? 0;
 }

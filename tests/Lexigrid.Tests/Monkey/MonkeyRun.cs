@@ -163,7 +163,7 @@ internal sealed class MonkeyRun
     // two, and any other scene begins with the count a fresh program has.
     private HeadlessHost Start()
     {
-        MainMenuManager.playersCount = Program.PlayerCountOf(Scene) ?? (Scene == "GamePlay" ? 2 : 0);
+        MainMenuManager.playersCount = GameSceneHost.PlayersOf(Scene);
 
         var host = new HeadlessHost(Width, Height, Seed, drawEvery: DrawEvery);
         Program.RegisterScenes(host.Engine.Scenes);

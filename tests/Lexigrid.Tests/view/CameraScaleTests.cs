@@ -34,10 +34,7 @@ public sealed class CameraScaleTests : IDisposable
     private void Restart(int width, int height, double frameTime = 1.0 / 60.0)
     {
         _host.Dispose();
-        MainMenuManager.playersCount = 2;
-        _host = new HeadlessHost(width, height, seed: 1, frameTime: frameTime);
-        GameScenes.Register(_host.Engine.Scenes);
-        _host.Load("2Player");
+        _host = GameSceneHost.Start("2Player", players: 2, width: width, height: height, frameTime: frameTime);
         _host.Step(10);
     }
 
