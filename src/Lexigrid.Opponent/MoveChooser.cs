@@ -1,11 +1,19 @@
 namespace Lexigrid.Opponent;
 
-// How a seat of each strength picks its move. HARD plays the best score, weighed a little by the tiles it keeps;
-// NORMAL one of the good moves, not always the best; EASY a short word without rare letters or jokers, at a
-// modest score. A seat with no move, or with a poor rack while the bag can refill it, exchanges.
+// How a seat of each strength picks its move. HARD plays the best score, weighed a little by the tiles it keeps
+// (nothing once the bag is empty: there is no later turn to keep them for); NORMAL one of the good moves, not
+// always the best; EASY a short word without rare letters or jokers, at a modest score. A seat with no move, or
+// with a poor rack while the bag can refill it, exchanges; EASY also when its rack is clogged with tiles it never
+// plays.
 public static class MoveChooser
 {
     public const int PoorScore = 8;
+
+    // EASY gives its rack back when it holds this many tiles it never plays.
+    public const int ClogLimit = 3;
+
+    // The letters EASY leaves alone.
+    private const string Rare = "JQXZKVWY";
 
     // What a tile left on the rack is worth for the next turns, in points; A to Z, then the joker.
     private static readonly int[] _keep =
@@ -19,8 +27,8 @@ public static class MoveChooser
         return set;
     });
 
-    // The move to play, or none when the seat should exchange or pass. The random source is the match's own, so a
-    // seeded match plays the same way again.
+    // The move to play, or none when the seat should exchange or pass. The random source is seeded from the
+    // match's own, so a seeded match plays the same way again.
     public static Move? Choose(IReadOnlyList<Move> moves, Position position, Strength strength, Func<int, int> random)
     {
         if (moves.Count == 0)
@@ -43,6 +51,11 @@ public static class MoveChooser
                 return good[random(good.Count)];
             default:
                 var plain = moves.Where(move => IsPlain(move, position)).OrderBy(move => move.Score).ToList();
+                if (position.BagCount >= Position.RackSize && (plain.Count == 0 || Unplayed(position).Count >= ClogLimit))
+                {
+                    return null;
+                }
+
                 if (plain.Count == 0)
                 {
                     return moves.MinBy(move => move.Score);
@@ -54,13 +67,19 @@ public static class MoveChooser
         }
     }
 
-    // The rack's tiles to give back: every tile worth keeping less than a point, and a second copy of a letter.
-    // Letters 0 to 25, the joker as Lexicon.Letters.
-    public static List<int> TilesToExchange(Position position)
+    // The rack's tiles to give back: every tile worth keeping less than a point, and a second copy of a letter;
+    // for EASY also every tile it never plays. Letters 0 to 25, the joker as Lexicon.Letters.
+    public static List<int> TilesToExchange(Position position, Strength strength)
     {
-        var give = new List<int>();
+        var easy = strength == Strength.Easy;
+        var give = easy ? Unplayed(position) : new List<int>();
         for (var letter = 0; letter < Lexicon.Letters; letter++)
         {
+            if (easy && Rare.Contains(Position.CharOf(letter)))
+            {
+                continue;
+            }
+
             for (var copy = 0; copy < position.Rack[letter]; copy++)
             {
                 if (_keep[letter] < 1 || copy > 0)
@@ -83,6 +102,11 @@ public static class MoveChooser
 
     private static int Leave(Move move, Position position)
     {
+        if (position.BagCount == 0)
+        {
+            return 0;
+        }
+
         Span<int> rack = stackalloc int[Lexicon.Letters];
         position.Rack.CopyTo(rack);
         var jokers = position.Jokers;
@@ -124,6 +148,19 @@ public static class MoveChooser
         return value - (2 * Math.Max(0, Math.Abs(vowels - consonants) - 2));
     }
 
+    // The rack's tiles that EASY never puts down: its rare letters, one entry a tile, and its jokers.
+    private static List<int> Unplayed(Position position)
+    {
+        var tiles = new List<int>();
+        foreach (var c in Rare)
+        {
+            tiles.AddRange(Enumerable.Repeat(c - 'A', position.Rack[c - 'A']));
+        }
+
+        tiles.AddRange(Enumerable.Repeat(Lexicon.Letters, position.Jokers));
+        return tiles;
+    }
+
     // Short, without rare letters or jokers, crossing little: what a casual player would put down.
     private static bool IsPlain(Move move, Position position)
     {
@@ -132,6 +169,6 @@ public static class MoveChooser
             return false;
         }
 
-        return move.MainWord(position).All(c => c is not ('J' or 'Q' or 'X' or 'Z' or 'K' or 'V' or 'W' or 'Y'));
+        return !move.MainWord(position).Any(Rare.Contains);
     }
 }

@@ -22,6 +22,8 @@ public sealed class ComputerPlayer : Component
     private GameController _controller = null!;
     private Task<Lexicon>? _lexicon;
     private MoveGenerator? _generator;
+    private Task<Move?>? _search;
+    private Position? _position;
     private List<Button> _buttons = new();
 
     private Step _step;
@@ -89,16 +91,12 @@ public sealed class ComputerPlayer : Component
                 {
                     _step = Step.Thinking;
                     _wait = Seconds(ThinkSeconds);
+                    _search = null;
                 }
 
                 break;
             case Step.Thinking:
-                FindLexicon();
-                if (_wait <= 0 && _lexicon is { IsCompleted: true })
-                {
-                    Decide();
-                }
-
+                Think();
                 break;
             case Step.Gliding:
                 Glide();
@@ -142,12 +140,48 @@ public sealed class ComputerPlayer : Component
 
     private float Seconds(float readable) => readable * ComputerSeats.Pace;
 
-    private void Decide()
+    // The search runs on a worker thread while the seat thinks; the frame thread only looks whether it is done.
+    // Where frames must repeat (a recording, a replay, the headless host) the move is taken up when the thinking
+    // time is over, waiting for a late search, so the machine's speed never decides the frame; live, it is taken
+    // up at the first frame after that time at which it is ready.
+    private void Think()
     {
-        _generator ??= new MoveGenerator(_lexicon!.Result);
+        FindLexicon();
+        if (_search is null && _lexicon is not null)
+        {
+            StartSearch(_lexicon);
+        }
+
+        if (_wait > 0 || _search is null)
+        {
+            return;
+        }
+
+        if (!_search.IsCompleted && Engine.Options.FixedFrameTime is null)
+        {
+            return;
+        }
+
+        Decide(_search.Result, _position!);
+    }
+
+    // The position is read now, on the frame thread: nothing changes it while the seat thinks.
+    private void StartSearch(Task<Lexicon> lexicon)
+    {
         var position = SeatView.Read(_controller);
         var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
-        var chosen = MoveChooser.Choose(_generator.Generate(position), position, strength, n => Engine.Random.Range(0, n));
+        var random = new Random(Engine.Random.Range(0, int.MaxValue));
+        _position = position;
+        _search = Task.Run(() =>
+        {
+            _generator ??= new MoveGenerator(lexicon.Result);
+            return MoveChooser.Choose(_generator.Generate(position), position, strength, random.Next);
+        });
+    }
+
+    private void Decide(Move? chosen, Position position)
+    {
+        var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
         if (chosen is { } move)
         {
             _exchangedLast[_controller.currentPlayer - 1] = false;
@@ -161,7 +195,7 @@ public sealed class ComputerPlayer : Component
         if (position.BagCount >= Position.RackSize && !_exchangedLast[seat - 1])
         {
             _exchangedLast[seat - 1] = true;
-            Exchange(position);
+            Exchange(position, strength);
             return;
         }
 
@@ -275,14 +309,15 @@ public sealed class ComputerPlayer : Component
         _step = Step.Idle;
     }
 
-    private void Exchange(Position position)
+    private void Exchange(Position position, Strength strength)
     {
         _controller.EnableSwapMode();
         _marked = new List<UITile>();
         var free = SeatView.RackTiles(_controller);
-        foreach (var letter in MoveChooser.TilesToExchange(position))
+        foreach (var letter in MoveChooser.TilesToExchange(position, strength))
         {
-            var tile = free.First(t => !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
+            var joker = letter == Lexicon.Letters;
+            var tile = free.First(t => joker ? SeatView.IsJoker(t) : !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
             free.Remove(tile);
             tile.SetSwapState(true);
             _marked.Add(tile);
