@@ -27,6 +27,17 @@ public static class MoveChooser
         return set;
     });
 
+    // The seat's move, or none when it exchanges (if it may) or passes. A seat that may not exchange plays its best
+    // score rather than pass while it has a move.
+    public static Move? Decide(MoveGenerator generator, Position position, Strength strength, Random random, bool mayExchange)
+    {
+        var moves = generator.Generate(position);
+        var chosen = strength == Strength.Champion
+            ? Champion.Choose(generator, moves, position, random.Next(), mayExchange)
+            : Choose(moves, position, strength, random.Next);
+        return chosen is null && !mayExchange && moves.Count > 0 ? moves.MaxBy(move => move.Score) : chosen;
+    }
+
     // The move to play, or none when the seat should exchange or pass. The random source is seeded from the
     // match's own, so a seeded match plays the same way again.
     public static Move? Choose(IReadOnlyList<Move> moves, Position position, Strength strength, Func<int, int> random)
@@ -45,7 +56,8 @@ public static class MoveChooser
         switch (strength)
         {
             case Strength.Hard:
-                return moves.MaxBy(move => move.Score + Leave(move, position));
+            case Strength.Champion:
+                return Best(moves, position);
             case Strength.Normal:
                 var good = moves.Where(move => move.Score * 10 >= best * 6).OrderByDescending(move => move.Score).Take(12).ToList();
                 return good[random(good.Count)];
@@ -100,7 +112,25 @@ public static class MoveChooser
         return give;
     }
 
-    private static int Leave(Move move, Position position)
+    // HARD's choice: the best score with the value of what it keeps.
+    internal static Move Best(IReadOnlyList<Move> moves, Position position)
+    {
+        var best = moves[0];
+        var bestValue = int.MinValue;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var value = moves[i].Score + Leave(moves[i], position);
+            if (value > bestValue)
+            {
+                best = moves[i];
+                bestValue = value;
+            }
+        }
+
+        return best;
+    }
+
+    internal static int Leave(Move move, Position position)
     {
         if (position.BagCount == 0)
         {

@@ -197,9 +197,7 @@ public sealed class ComputerPlayer : Component
         _search = Task.Run(() =>
         {
             _generator ??= new MoveGenerator(lexicon.Result);
-            var moves = _generator.Generate(position);
-            var chosen = MoveChooser.Choose(moves, position, strength, random.Next);
-            return chosen is null && !mayExchange && moves.Count > 0 ? moves.MaxBy(move => move.Score) : chosen;
+            return MoveChooser.Decide(_generator, position, strength, random, mayExchange);
         });
     }
 
