@@ -11,19 +11,31 @@ public sealed class WholeFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    // Read while it grows, as a recording is watched; left incomplete, the old file comes back.
     [Fact]
-    public void Until_it_is_complete_the_old_file_stays_and_a_file_left_incomplete_goes()
+    public void A_file_left_incomplete_gives_way_to_the_old_one_again()
     {
         File.WriteAllText(FilePath, "good\n");
         using (var file = WholeFile.Create(FilePath))
         {
             file.Writer.WriteLine("half");
             file.Writer.Flush();
-            Assert.Equal("good\n", File.ReadAllText(FilePath));
+            Assert.Equal("half\n", File.ReadAllText(FilePath));
         }
 
         Assert.Equal("good\n", File.ReadAllText(FilePath));
         Assert.Equal([FilePath], Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void A_new_file_left_incomplete_goes()
+    {
+        using (var file = WholeFile.Create(FilePath))
+        {
+            file.Writer.WriteLine("half");
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(_folder));
     }
 
     [Fact]
