@@ -94,7 +94,7 @@ public sealed class Preferences
         {
             if (values.ContainsKey(property.Name))
             {
-                _log.Write($"Preferences in {_path}: \"{property.Name}\" is written more than once; the last value is used");
+                _log.Warn($"Preferences in {_path}: \"{property.Name}\" is written more than once; the last value is used");
             }
 
             values[property.Name] = JsonNode.Parse(property.Value.GetRawText());

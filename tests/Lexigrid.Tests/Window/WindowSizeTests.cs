@@ -33,7 +33,7 @@ public sealed class WindowSizeTests
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = "/dev/null" });
 
             game.AssertExitsWith(2);
-            Assert.Matches($@"^{input}: line 4: a window of 99999x99999 is larger than this display can draw; the largest is \d+x\d+$", game.Errors.Trim());
+            Assert.Matches($@"^{input}: line 4: a window of 99999x99999 is larger than this display can draw; the largest is \d+x\d+$", game.Errors.Trim().Split('\n')[^1]);
         }
         finally
         {

@@ -13,8 +13,8 @@ public sealed class WriteFailureWindowTests
         using var game = Start(display, "--record", "/dev/full");
 
         game.AssertExitsWith(1);
-        Assert.StartsWith("The input file /dev/full could not be written: ", game.Errors.Trim());
-        Assert.DoesNotContain('\n', game.Errors.Trim());
+        Assert.StartsWith("The input file /dev/full could not be written: ", LastError(game));
+        Assert.DoesNotContain("   at ", game.Errors);
     }
 
     [WindowFact]
@@ -29,7 +29,7 @@ public sealed class WriteFailureWindowTests
             using var game = Start(display, "--screenshot", shot);
 
             game.AssertExitsWith(1);
-            Assert.StartsWith($"The screenshot could not be written to {shot}: ", game.Errors.Trim());
+            Assert.StartsWith($"The screenshot could not be written to {shot}: ", LastError(game));
             Assert.Empty(Directory.GetFileSystemEntries(folder));
         }
         finally
@@ -59,6 +59,9 @@ public sealed class WriteFailureWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // A warning of the run (no sound device) may come first.
+    private static string LastError(GameProcess game) => game.Errors.Trim().Split('\n')[^1];
 
     private static GameProcess Start(VirtualDisplay display, params string[] arguments) =>
         new(
