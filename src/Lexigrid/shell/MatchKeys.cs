@@ -65,6 +65,12 @@ public sealed class MatchKeys : Component
 
     private void Answer(string key, bool ctrl)
     {
+        // Ctrl+Z takes back the last tile, as Backspace does.
+        if (ctrl && key == "z")
+        {
+            (key, ctrl) = ("backspace", false);
+        }
+
         var letter = LetterOf(key);
         var front = DialogKeys.Front(Engine);
         if (key == "enter")
@@ -78,6 +84,17 @@ public sealed class MatchKeys : Component
             return;
         }
 
+        // The keys of buttons reach them wherever a click would: over no pop-up, or beside the exchange block.
+        if (ctrl || key == "delete")
+        {
+            if (front is null || front.Object == GC.SwapBlock)
+            {
+                PressRowButton(ctrl ? key : "delete");
+            }
+
+            return;
+        }
+
         if (GC.ComputerToMove || GC.switchPending || GC.matchOver)
         {
             return;
@@ -85,7 +102,7 @@ public sealed class MatchKeys : Component
 
         if (front?.Object == GC.SelectJokerLetter)
         {
-            if (letter is not null && !ctrl)
+            if (letter is not null)
             {
                 GC.ApplyJokerTile(letter);
             }
@@ -95,7 +112,7 @@ public sealed class MatchKeys : Component
 
         if (front?.Object == GC.SwapBlock)
         {
-            if (!ctrl && (letter is not null || key == "space") && !GC.MarkByKey(letter ?? ""))
+            if ((letter is not null || key == "space") && !GC.MarkByKey(letter ?? ""))
             {
                 shake.Shake(GC.players[GC.currentPlayer - 1].UILettersPanel);
             }
@@ -105,12 +122,6 @@ public sealed class MatchKeys : Component
 
         if (front is not null || GC.paused)
         {
-            return;
-        }
-
-        if (ctrl)
-        {
-            PressRowButton(key);
             return;
         }
 
@@ -134,9 +145,6 @@ public sealed class MatchKeys : Component
             case "backspace":
                 TakeBackLast();
                 break;
-            case "delete":
-                Press(recall);
-                break;
             default:
                 if (letter is not null)
                 {
@@ -149,9 +157,9 @@ public sealed class MatchKeys : Component
 
     private void PressRowButton(string key)
     {
-        if (key == "z")
+        if (key == "delete")
         {
-            TakeBackLast();
+            Press(recall);
             return;
         }
 

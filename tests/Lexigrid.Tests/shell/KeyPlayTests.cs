@@ -24,6 +24,68 @@ public sealed class KeyPlayTests : IDisposable
         Assert.Equal("80 9 | PLAYER 1 WINS!", byKeys[..byKeys.IndexOf(" |", 8, StringComparison.Ordinal)]);
     }
 
+    // Tiles dropped by hand, one sent back by the right button; the others, a committed tile and the rack stay.
+    [Fact]
+    public void A_right_click_sends_a_tile_placed_this_turn_back_to_the_rack_and_nothing_else()
+    {
+        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        var host = table.Host;
+        var controller = table.Controller;
+        for (var i = 0; i < "BOLSHIE".Length; i++)
+        {
+            Drop(table, "BOLSHIE"[i].ToString(), 108 + i);
+        }
+
+        host.Wheel(-1);
+        host.StepSeconds(0.3);
+        var e = table.Rack.Single(tile => tile.letterString.Text == "E");
+        host.RightClick(host.ScreenPointOf(table.Square(114)));
+        Settle(table, "a right click on the E");
+        Assert.True(e.Object.IsShown);
+        Assert.True(table.SlotAt(114).free);
+        Assert.Equal("APPLY 'BOLSHI' for 28 scores?", controller.preApplyInfo);
+
+        // On the rack and on an empty square it does nothing; Backspace then takes the I, the last one left.
+        host.RightClick(host.ScreenPointOf(e));
+        host.RightClick(host.ScreenPointOf(table.Square(0)));
+        Settle(table, "right clicks on the rack and an empty square");
+        Assert.Equal(6, Enumerable.Range(108, 6).Count(id => !table.SlotAt(id).free));
+        host.TapKey("backspace");
+        Settle(table, "Backspace");
+        Assert.True(table.SlotAt(113).free);
+
+        Type(host, "IE");
+        host.TapKey("enter");
+        host.TapKey("enter");
+        NextTurn(table, "BOLSHIE");
+
+        // The committed word is no longer this turn's: a right click leaves it, and seat 2's tiles stay in its rack.
+        host.RightClick(host.ScreenPointOf(table.Square(112)));
+        Settle(table, "a right click on a committed tile");
+        Assert.Equal("H", table.Square(112).GetComponentInChildren<BoardTile>()!.letter);
+        Assert.Equal(7, table.Rack.Count(tile => tile.Object.IsShown));
+    }
+
+    [Fact]
+    public void The_joker_chooser_takes_a_typed_letter()
+    {
+        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        var host = table.Host;
+        var controller = table.Controller;
+        Ctrl(host, "p");
+        host.TapKey("enter");
+        NextTurn(table, "a skip");
+
+        Drop(table, "", 112);
+        Assert.True(controller.SelectJokerLetter.IsShown);
+        host.TapKey("left");
+        host.TapKey("q");
+        Settle(table, "typing Q in the chooser");
+        Assert.False(controller.SelectJokerLetter.IsShown);
+        Assert.Equal("Q", table.Square(112).GetComponentInChildren<BoardTile>()!.letter);
+        Assert.False(host.Engine.FindComponent<MatchKeys>()!.cursor.Shown);
+    }
+
     private string PlayByKeys()
     {
         using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
