@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Lexigrid.Opponent;
 
 namespace Lexigrid.Bench;
 

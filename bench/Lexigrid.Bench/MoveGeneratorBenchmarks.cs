@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Lexigrid.Opponent;
 
 namespace Lexigrid.Bench;
 
@@ -34,7 +35,7 @@ public class MoveGeneratorBenchmarks
     {
         var random = new Random(3);
         var bag = Bag.ToList();
-        var position = Position.OnGameBoard();
+        var position = SeatView.EmptyBoard();
         foreach (var row in LetterDistribution.Rows().Where(row => row.letter.Length == 1))
         {
             position.LetterScores[row.letter[0] - 'A'] = row.score;

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime;
 using System.Text.RegularExpressions;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 
 namespace Lexigrid;

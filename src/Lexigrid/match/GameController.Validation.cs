@@ -5,7 +5,9 @@ namespace Lexigrid;
 
 public partial class GameController
 {
-    private static readonly Vector3 PreviewOffset = new(0.5f, -0.5f, -0.4f);
+    // Beside the anchor, at its lower right; z is nearer than the tile, so the badge is drawn over it.
+    private static readonly Vector3 PreviewOffset = new(0.5f, -0.5f, 0f);
+    private static readonly Vector3 PreviewNearer = new(0f, 0f, -0.4f);
 
     // Rebuilds the move state from the board alone: the first broken rule leaves its code, with no message;
     // a valid move gets its words, its score, the confirmation question and the score preview.
@@ -118,15 +120,16 @@ public partial class GameController
     {
         newScoreBlock.Show();
 
-        // A seat across the table sees it on the far side of its tile, turned to face that seat.
+        // A seat across the table sees it on the far side of its tile, turned to face that seat; it stays
+        // nearer than the board either way, or the board would cover it.
         if (seatTurned)
         {
-            newScoreBlock.Position = anchor.Position - PreviewOffset;
+            newScoreBlock.Position = anchor.Position - PreviewOffset + PreviewNearer;
             newScoreBlock.EulerAngles = new Vector3(0, 0, 180);
         }
         else
         {
-            newScoreBlock.Position = anchor.Position + PreviewOffset;
+            newScoreBlock.Position = anchor.Position + PreviewOffset + PreviewNearer;
             newScoreBlock.EulerAngles = Vector3.Zero;
         }
 

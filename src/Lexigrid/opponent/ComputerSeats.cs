@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid;
 
 // Which seats the computer plays, and how well, for the matches of this run; set by the command line or the menu

@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid;
 
 // What the seat to move may know, read from the match: the committed tiles and the squares' multipliers, its own
@@ -41,6 +43,32 @@ public static class SeatView
         position.LettersAtLastCheck = GameController.TotalLetters;
         position.UsedUpTiles = controller.UITiles.Count(tile => tile.GetComponent<UITile>()!.finished);
         position.BonusPending = controller.BonusPoint;
+        return position;
+    }
+
+    // An empty board with the game's premium squares.
+    public static Position EmptyBoard()
+    {
+        var position = new Position();
+        for (var square = 0; square < Position.Squares; square++)
+        {
+            switch (PremiumLayout.LabelOf(square))
+            {
+                case "TW":
+                    position.WordFactors[square] = 3;
+                    break;
+                case "DW":
+                    position.WordFactors[square] = 2;
+                    break;
+                case "TL":
+                    position.LetterFactors[square] = 3;
+                    break;
+                case "DL":
+                    position.LetterFactors[square] = 2;
+                    break;
+            }
+        }
+
         return position;
     }
 

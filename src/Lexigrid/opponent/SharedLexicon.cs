@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid;
 
 // The lexicon of the game's word list, built once per run on a worker thread the first time a computer seat needs

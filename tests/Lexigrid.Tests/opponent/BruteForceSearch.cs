@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid.Tests.Opponent;
 
 // Every placement there is, found without anchors, cross-checks or an automaton: from every free square, along a

@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid.Tests.Opponent;
 
 // Matches the computer plays against itself in the real game scenes, over the real word list.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Opponent;

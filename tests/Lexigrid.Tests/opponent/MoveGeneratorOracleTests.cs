@@ -1,3 +1,5 @@
+using Lexigrid.Opponent;
+
 namespace Lexigrid.Tests.Opponent;
 
 // The generator against the brute-force search judged by the game's own validation, reading, scoring and word list:
@@ -33,7 +35,7 @@ public sealed class MoveGeneratorOracleTests
     [InlineData(113, 127, 0)] // O then T: no word
     public void AWordMetTwiceInOneMoveCountsOnce(int across, int above, int expected)
     {
-        var position = Position.OnGameBoard();
+        var position = SeatView.EmptyBoard();
         position.Put(across, 'T', 1);
         position.Put(above, 'T', 1);
         position.LetterScores['O' - 'A'] = 1;
@@ -92,7 +94,7 @@ public sealed class MoveGeneratorOracleTests
         {
             // Jokers in every third match only: a joker multiplies the moves, and the brute force with them.
             var bag = (letters + letters + (game % 3 == 0 ? jokers : "")).ToList();
-            var position = Position.OnGameBoard();
+            var position = SeatView.EmptyBoard();
             foreach (var (letter, score) in scores)
             {
                 position.LetterScores[letter - 'A'] = score;

@@ -1,3 +1,4 @@
+using Lexigrid.Opponent;
 using Lexigrid.Tests.Shell;
 
 namespace Lexigrid.Tests.Opponent;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // Every legal move of a rack, with the score the game gives it. Anchors and cross-checks over the lexicon's
 // automaton: a move is grown from the leftmost empty square it covers next to a tile (its anchor), a left part
@@ -153,7 +153,7 @@ public sealed class MoveGenerator
 
         for (var p = 0; p < Squares; p++)
         {
-            _anchor[p] = _letter[p] == Empty && (emptyBoard ? p == GameController.CentreSlot : HasNeighbour(p));
+            _anchor[p] = _letter[p] == Empty && (emptyBoard ? p == Position.Centre : HasNeighbour(p));
             if (_letter[p] == Empty)
             {
                 CrossCheck(p);

@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // What a seat knows when it is to move: the committed tiles, the squares' multipliers, its own rack, the words
 // played so far and what the bag's count says about the full-rack bonus. Letters are 0 (A) to 25 (Z); any other
@@ -12,37 +12,14 @@ public sealed class Position
     public const int FullRackBonus = 50;
     public const int RackSize = 7;
 
+    // The square the first move must cover.
+    public const int Centre = 112;
+
     public Position()
     {
         Array.Fill(Letters, Empty);
         Array.Fill(LetterFactors, 1);
         Array.Fill(WordFactors, 1);
-    }
-
-    // An empty board with the game's premium squares.
-    public static Position OnGameBoard()
-    {
-        var position = new Position();
-        for (var square = 0; square < Squares; square++)
-        {
-            switch (PremiumLayout.LabelOf(square))
-            {
-                case "TW":
-                    position.WordFactors[square] = 3;
-                    break;
-                case "DW":
-                    position.WordFactors[square] = 2;
-                    break;
-                case "TL":
-                    position.LetterFactors[square] = 3;
-                    break;
-                case "DL":
-                    position.LetterFactors[square] = 2;
-                    break;
-            }
-        }
-
-        return position;
     }
 
     // Per square: the committed letter or Empty, and the tile's points (0 for a joker).

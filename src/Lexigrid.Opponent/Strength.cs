@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // How well a computer seat plays.
 public enum Strength

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // The words a rack can make on the board, as a minimal acyclic automaton (a DAWG) over the letters A to Z.
 // A node is one 64-bit value: the letters that leave it (bits 0-25), whether a word ends there (bit 31) and,

@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // How a seat of each strength picks its move. HARD plays the best score, weighed a little by the tiles it keeps;
 // NORMAL one of the good moves, not always the best; EASY a short word without rare letters or jokers, at a

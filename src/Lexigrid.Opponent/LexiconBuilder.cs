@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // Builds the lexicon's automaton in one pass over the sorted words, merging each finished branch with an equal
 // one already built (incremental construction of a minimal automaton), so the full trie never exists at once.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // One legal placement: up to seven tiles, each with its square, letter and whether it is a joker, in reading
 // order; the main word's first square and length; the score the commit would add, bonus included.
