@@ -40,11 +40,17 @@ public static class MainMenuBuilder
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         BuildTitle(canvas);
+        var focus = menuObject.AddComponent<MenuFocus>();
         BuildButtons(canvas, menu);
         BuildSeats(canvas, menuObject, menu);
         BuildNotice(canvas);
         menu.InfoPanel = BuildInfoPanel(canvas, menu);
         menu.SettingsPanel = BuildSettingsPanel(canvas, menu);
+
+        // In reading order: the player counts, the two panels, the seats, the links.
+        var order = (string[])["TwoPlayer", "ThreePlayer", "FourPlayer", "Info", "Settings", "Seat1", "Seat2", "Seat3", "Seat4", "Rate", "Share", "MoreGames"];
+        var buttons = canvas.Children.Select(child => child.GetComponent<Button>()).OfType<Button>().ToList();
+        focus.buttons = order.Select(name => buttons.Single(button => button.Object.Name == name)).ToList();
     }
 
     private static void BuildTitle(SceneObject canvas)
@@ -131,7 +137,7 @@ public static class MainMenuBuilder
         UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 13 * Sizes.PanelFont), new Vector2(0f, 10f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }
@@ -144,7 +150,7 @@ public static class MainMenuBuilder
         (menu.SoundOnButton, menu.SoundOffButton) = Switch(box, "Sound", "SOUND", -60f, menu.SoundOn, menu.SoundOff);
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.SettingsBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }
