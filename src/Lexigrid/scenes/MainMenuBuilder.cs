@@ -19,7 +19,15 @@ public static class MainMenuBuilder
         "of a letter or a whole word; playing\n" +
         "all seven tiles earns 50 more.\n" +
         "You may exchange tiles, skip or give\n" +
-        "up instead. The highest score wins.";
+        "up instead. The highest score wins.\n" +
+        "\n" +
+        "KEYS: type a word at the cursor;\n" +
+        "arrows move it, Space turns it.\n" +
+        "Backspace takes a tile back, Delete\n" +
+        "all, a right click the one clicked.\n" +
+        "Enter applies; Ctrl+S shuffles,\n" +
+        "Ctrl+E exchanges, Ctrl+P skips,\n" +
+        "Ctrl+G gives up.";
 
     private static readonly (string Letter, int Score)[] _title =
         [("L", 1), ("E", 1), ("X", 8), ("I", 1), ("G", 2), ("R", 1), ("I", 1), ("D", 2)];
@@ -132,9 +140,9 @@ public static class MainMenuBuilder
 
     private static SceneObject BuildInfoPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1040f), out var box);
+        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1360f), out var box);
         UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 13 * Sizes.PanelFont), new Vector2(0f, 10f)).Wrap = true;
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 21 * Sizes.PanelFont), new Vector2(0f, 20f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
         UiKit.Keys(panel, back, back);

@@ -66,9 +66,10 @@ public sealed class BoardCursor : Component
         ShowDirection();
     }
 
+    // The badge is nearer than the score preview, which sits beside the last tile and may reach it.
     private void ShowDirection()
     {
-        Badge.LocalPosition = Across ? new Vector3(BadgeOffset, 0f, -0.05f) : new Vector3(0f, -BadgeOffset, -0.05f);
+        Badge.LocalPosition = Across ? new Vector3(BadgeOffset, 0f, -0.3f) : new Vector3(0f, -BadgeOffset, -0.3f);
         BadgeArrow.Text = Across ? "\u2192" : "\u2193";
     }
 }
