@@ -1,3 +1,4 @@
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
 

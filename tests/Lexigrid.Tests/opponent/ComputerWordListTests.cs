@@ -1,3 +1,4 @@
+using Lexigrid.Opponent;
 using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Opponent;
