@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         controller.newScoreBlock = scoreBlock;
         controller.letterLeftTxt = hud.LettersLeft;
         controller.currentPlayerTxt = hud.CurrentPlayer;
+        controller.lastMoveTxt = hud.LastMove;
         controller.confirmationDialogTxt = dialogs.ConfirmationText;
         controller.gameOverText = dialogs.GameOverText;
         controller.inputPlayersCount = dialogs.PlayersCount;

@@ -13,6 +13,7 @@ public static class Sizes
     public const float BoardTileCorner = 0.13f;
     public const float BoardLetterFont = 0.56f;
     public const float BoardScoreFont = 0.36f;
+    public const float BoardTileOutline = 0.03f;
     public static readonly Vector2 BoardTileShadow = new(0.04f, -0.06f);
     public const float CursorFrame = 0.09f;
     public const float CursorBadge = 0.42f;
@@ -41,6 +42,11 @@ public static class Sizes
     public const float InfoRowTop = 250f;
     public const float InfoRowHeight = 70f;
     public const float InfoFont = 38f;
+
+    // The line that tells the last move, between the info row and the board.
+    public const float LastMoveTop = 328f;
+    public const float LastMoveHeight = 56f;
+    public const float LastMoveFont = 32f;
 
     public const float DialogWidth = 900f;
     public const float DialogCorner = 30f;

@@ -1,0 +1,9 @@
+namespace Lexigrid;
+
+public enum TurnKind
+{
+    Play,
+    Exchange,
+    Pass,
+    GiveUp,
+}
