@@ -25,17 +25,12 @@ public sealed class MatchKeys : Component
     public Button recall = null!;
     public List<Button> buttons = new();
 
-    private readonly List<int> _lastMove = new();
-    private readonly HashSet<int> _committed = new();
     private GameController GC = null!;
-    private int _wordsSeen;
 
     protected override void OnStart() => GC = Engine.FindComponent<GameController>()!;
 
     protected override void OnUpdate()
     {
-        NoteLastMove();
-
         // The turn is over or not a person's: the next one starts without a cursor.
         if (GC.TilesLocked && cursor.Shown)
         {
@@ -269,15 +264,16 @@ public sealed class MatchKeys : Component
     // one of its tiles.
     private int StartSquare()
     {
-        if (_lastMove.Count == 0)
+        var lastMove = GC.lastMoveTiles.Select(tile => GC.BoardSlots.IndexOf(tile.currentslot!.Object)).ToList();
+        if (lastMove.Count == 0)
         {
             return GameController.CentreSlot;
         }
 
         var side = BoardCursor.Side;
-        var down = _lastMove.Count > 1 && _lastMove.All(id => id % side == _lastMove[0] % side);
+        var down = lastMove.Count > 1 && lastMove.All(id => id % side == lastMove[0] % side);
         var step = down ? side : 1;
-        var end = _lastMove.Max();
+        var end = lastMove.Max();
         while (Completed(end + step) && SameLine(end, end + step, down))
         {
             end += step;
@@ -288,7 +284,7 @@ public sealed class MatchKeys : Component
             return end + step;
         }
 
-        foreach (var id in _lastMove.OrderDescending())
+        foreach (var id in lastMove.OrderDescending())
         {
             foreach (var beside in (int[])[id + 1, id + side, id - 1, id - side])
             {
@@ -308,23 +304,4 @@ public sealed class MatchKeys : Component
     private bool IsFree(int id) => GC.BoardSlots[id].GetComponent<BoardSlot>()!.free;
 
     private bool Completed(int id) => id is >= 0 and < GameController.SlotCount && GC.BoardSlots[id].GetComponent<BoardSlot>()!.completed;
-
-    // A commit adds words; the squares it completed are the last move.
-    private void NoteLastMove()
-    {
-        if (GC.addedWords.Count == _wordsSeen)
-        {
-            return;
-        }
-
-        _wordsSeen = GC.addedWords.Count;
-        _lastMove.Clear();
-        for (var id = 0; id < GameController.SlotCount; id++)
-        {
-            if (Completed(id) && _committed.Add(id))
-            {
-                _lastMove.Add(id);
-            }
-        }
-    }
 }

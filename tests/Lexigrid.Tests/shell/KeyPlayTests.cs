@@ -147,6 +147,10 @@ public sealed class KeyPlayTests : IDisposable
         Key(host, "enter");
         NextTurn(table, "SOX");
 
+        // The cursor starts under SOX, the last move, down the line it was played along.
+        Key(host, "down");
+        Assert.Equal(139, cursor.Square);
+
         // Seat 1 exchanges its first two tiles, marked by their letters (Space marks a joker).
         Ctrl(host, "e");
         Assert.True(controller.swapMode);
