@@ -20,8 +20,10 @@ public sealed class MenuFocus : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        foreach (var key in input.KeysWentDown)
+        var keys = input.KeysWentDown;
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             var front = DialogKeys.Front(Engine);
             if (key == "enter")
             {
