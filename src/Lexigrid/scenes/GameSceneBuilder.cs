@@ -158,7 +158,7 @@ public static class GameSceneBuilder
         var list = WordListFile.Load(engine, out var problem);
         if (list is null)
         {
-            engine.Log.Write($"The word list {problem}: every word counts in this match");
+            engine.Log.Warn($"The word list {problem}: every word counts in this match");
             return "NO WORD LIST:\nEVERY WORD COUNTS";
         }
 
