@@ -1,7 +1,7 @@
 namespace Lexigrid.Opponent;
 
-// How a seat of each strength picks its move. HARD plays the best score, weighed a little by the tiles it keeps
-// (nothing once the bag is empty: there is no later turn to keep them for); NORMAL one of the good moves, not
+// How a seat of each strength picks its move. HARD plays the best score plus the learned value of the tiles it
+// keeps (nothing once the bag is empty: there is no later turn to keep them for); NORMAL one of the good moves, not
 // always the best; EASY a short word without rare letters or jokers, at a modest score. A seat with no move, or
 // with a poor rack while the bag can refill it, exchanges; EASY also when its rack is clogged with tiles it never
 // plays.
@@ -15,7 +15,8 @@ public static class MoveChooser
     // The letters EASY leaves alone.
     private const string Rare = "JQXZKVWY";
 
-    // What a tile left on the rack is worth for the next turns, in points; A to Z, then the joker.
+    // A rough worth of each tile for the next turns, in points, A to Z and then the joker: whether a rack is poor
+    // enough to give back, and which of its tiles go.
     private static readonly int[] _keep =
     [
         1, -1, 0, 1, 2, -2, -1, 1, 1, -3, -1, 1, 0, 1, -1, 0, -7, 1, 4, 1, -2, -3, -2, 1, 0, 1, 12,
@@ -31,7 +32,8 @@ public static class MoveChooser
     // score rather than pass while it has a move.
     public static Move? Decide(MoveGenerator generator, Position position, Strength strength, Random random, bool mayExchange)
     {
-        var moves = generator.Generate(position);
+        // CHAMPION generates again while it looks ahead, which would overwrite the generator's list.
+        IReadOnlyList<Move> moves = strength == Strength.Champion ? generator.Generate(position).ToArray() : generator.Generate(position);
         var chosen = strength == Strength.Champion
             ? Champion.Choose(generator, moves, position, random.Next(), mayExchange)
             : Choose(moves, position, strength, random.Next);
@@ -113,7 +115,7 @@ public static class MoveChooser
     }
 
     // HARD's choice: the best score with the value of what it keeps.
-    internal static Move Best(IReadOnlyList<Move> moves, Position position)
+    public static Move Best(IReadOnlyList<Move> moves, Position position)
     {
         var best = moves[0];
         var bestValue = int.MinValue;
@@ -130,6 +132,7 @@ public static class MoveChooser
         return best;
     }
 
+    // What the tiles the move keeps are worth by the learned table, in whole points; nothing once the bag is empty.
     internal static int Leave(Move move, Position position)
     {
         if (position.BagCount == 0)
@@ -137,22 +140,15 @@ public static class MoveChooser
             return 0;
         }
 
-        Span<int> rack = stackalloc int[Lexicon.Letters];
-        position.Rack.CopyTo(rack);
-        var jokers = position.Jokers;
+        Span<int> kept = stackalloc int[LeaveTable.Kinds];
+        position.Rack.CopyTo(kept);
+        kept[Lexicon.Letters] = position.Jokers;
         for (var i = 0; i < move.TileCount; i++)
         {
-            if (move.IsJokerAt(i))
-            {
-                jokers--;
-            }
-            else
-            {
-                rack[move.LetterAt(i)]--;
-            }
+            kept[move.IsJokerAt(i) ? Lexicon.Letters : move.LetterAt(i)]--;
         }
 
-        return KeepValue(rack, jokers);
+        return (int)MathF.Round(LeaveTable.Shipped.Value(kept));
     }
 
     // Each tile's worth, less for a letter held twice and for a rack of nearly all vowels or all consonants.

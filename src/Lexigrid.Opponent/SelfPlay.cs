@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Lexigrid.Opponent;
 
 // A match between computer seats without the game around it, for tournaments and tools: the game's rules of
@@ -39,8 +41,15 @@ public sealed class SelfPlay
 
     public int Turns { get; private set; }
 
+    // How long each decision took, by seat, in milliseconds.
+    public List<(int Seat, double Milliseconds)> Decisions { get; } = new();
+
     // Each move's points, in order, by seat.
     public List<(int Seat, int Points)> Plays { get; } = new();
+
+    // Every turn that played or exchanged: the seat, the bag before it, what it kept (counts per letter and then the
+    // joker) and the points it made then.
+    public List<(int Seat, int Bag, int[] Kept, int Points)> Kept { get; } = new();
 
     // Plays the match to its end and names the winner: the highest score, a tie to the lower seat.
     public int PlayToTheEnd(MoveGenerator generator)
@@ -52,9 +61,12 @@ public sealed class SelfPlay
             Turns++;
             var position = ViewOf(seat);
             var mayExchange = _bag.Count >= Position.RackSize && _exchangedAtWords[seat] != _board.PlayedWords.Count;
+            var started = Stopwatch.GetTimestamp();
             var chosen = MoveChooser.Decide(generator, position, _strengths[seat], _random, mayExchange);
+            Decisions.Add((seat, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
             if (chosen is { } move)
             {
+                Kept.Add((seat, _bag.Count, KeptBy(position, move), move.Score));
                 Play(seat, move);
                 passes = 0;
                 if (_racks[seat].Sum() == 0)
@@ -65,7 +77,11 @@ public sealed class SelfPlay
             else if (mayExchange)
             {
                 _exchangedAtWords[seat] = _board.PlayedWords.Count;
-                Exchange(seat, MoveChooser.TilesToExchange(position, _strengths[seat]));
+                var given = MoveChooser.TilesToExchange(position, _strengths[seat]);
+                var kept = (int[])_racks[seat].Clone();
+                given.ForEach(kind => kept[kind]--);
+                Kept.Add((seat, _bag.Count, kept, 0));
+                Exchange(seat, given);
                 passes = 0;
             }
             else if (++passes == 2 * _racks.Length)
@@ -127,6 +143,19 @@ public sealed class SelfPlay
 
         // The game checks the bag after every commit: the next bonus needs it seven smaller than now.
         _lettersAtLastCheck = _bag.Count;
+    }
+
+    private static int[] KeptBy(Position position, Move move)
+    {
+        var kept = new int[Lexicon.Letters + 1];
+        Array.Copy(position.Rack, kept, Lexicon.Letters);
+        kept[Lexicon.Letters] = position.Jokers;
+        for (var i = 0; i < move.TileCount; i++)
+        {
+            kept[move.IsJokerAt(i) ? Lexicon.Letters : move.LetterAt(i)]--;
+        }
+
+        return kept;
     }
 
     private void Exchange(int seat, List<int> tiles)
