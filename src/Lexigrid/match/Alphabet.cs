@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The letter distribution and the bag of letters still to be drawn.
 public sealed partial class Alphabet : Component

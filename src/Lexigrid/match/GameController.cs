@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The match: board squares and tiles, the four seats, the words played and the move under construction.
 // Its operations live beside the subsystem that owns each: match/ and tiles/.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The game's word list and its test panel. The text is read and indexed once per run: later scenes with the same
 // list share the index.

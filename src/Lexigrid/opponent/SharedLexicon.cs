@@ -1,6 +1,6 @@
-using Lexigrid.Opponent;
+using Lexigrid.Match;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // The lexicon of the game's word list, built once per run on a worker thread the first time a computer seat needs
 // it; the frame loop goes on meanwhile. A scene with another list (a test's) gets a lexicon of its own.

@@ -1,4 +1,7 @@
-namespace Lexigrid;
+using Lexigrid.Match;
+using Lexigrid.Shell;
+using Lexigrid.View;
+namespace Lexigrid.Scenes;
 
 // The one place where the game's class-wide pointers to the running scene's components are cleared: before every
 // scene is built, so each scene's components set their own as they start and none reaches into a scene that has

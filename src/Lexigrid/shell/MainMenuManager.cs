@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The main menu: the player-count buttons, the info and settings panels with the music and sound switches, and
 // the rate, share and more-games links. Every button clicks first.

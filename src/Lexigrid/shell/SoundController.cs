@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The game scenes' sound effects.
 public sealed class SoundController : Component

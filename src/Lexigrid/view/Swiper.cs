@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // Turns the touches of the screen into gesture events that hold for one frame: swipes, taps, double taps, a drag
 // and pinches. It stays silent while a touch rests on the interface or a tile is dragged, so buttons and tiles

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Monkey;
 

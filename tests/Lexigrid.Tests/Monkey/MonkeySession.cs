@@ -1,4 +1,5 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Monkey;
 

@@ -1,4 +1,7 @@
+using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Devtools;

@@ -1,4 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

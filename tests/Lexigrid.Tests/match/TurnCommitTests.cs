@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lexigrid.Match;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,5 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Match;

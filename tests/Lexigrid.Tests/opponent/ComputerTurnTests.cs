@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;

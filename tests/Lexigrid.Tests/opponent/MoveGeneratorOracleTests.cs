@@ -1,4 +1,5 @@
 using Lexigrid.Opponent;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Opponent;
 

@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Tests.Platform;
 
 namespace Lexigrid.Tests.Scenes;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Shell;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Scenes;
 

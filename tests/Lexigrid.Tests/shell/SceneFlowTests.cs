@@ -1,3 +1,6 @@
+using Lexigrid.Match;
+using Lexigrid.Shell;
+using Lexigrid.View;
 namespace Lexigrid.Tests.Shell;
 
 // Moving between the splash, the menu and the matches as a player does, by the buttons on the screen.

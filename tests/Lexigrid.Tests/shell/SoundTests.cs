@@ -1,4 +1,5 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Tiles;
 
@@ -165,7 +168,7 @@ public sealed class ExchangeTests : IDisposable
         Assert.False(Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!.zoomed);
     }
 
-        [Fact]
+    [Fact]
     public void In_exchange_mode_a_tile_cannot_be_dragged_onto_the_board()
     {
         Press("Exchange");

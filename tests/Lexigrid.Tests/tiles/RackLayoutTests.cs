@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 

@@ -1,3 +1,5 @@
+using Lexigrid.Match;
+using Lexigrid.Scenes;
 namespace Lexigrid.Tests.Tiles;
 
 // Tiles across a change of turn, driven through the buttons as a player would.

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
@@ -177,7 +179,7 @@ public sealed class CameraScaleTests : IDisposable
         Near(Scale.maxSize * 0.5f, View.OrthographicSize);
     }
 
-        [Fact]
+    [Fact]
     public void A_press_on_the_interface_freezes_the_view_until_release_while_the_size_still_eases()
     {
         _host.MoveTo(OnBoard);

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
@@ -121,7 +124,7 @@ public sealed class SeatOrientationTests
         AssertFacing(table.Controller, 0f);
     }
 
-        [Theory]
+    [Theory]
     [InlineData("3Player")]
     [InlineData("4Player")]
     [InlineData("GamePlay")]
