@@ -5,6 +5,7 @@ namespace Lexigrid.Match;
 // The letter distribution and the bag of letters still to be drawn.
 public sealed partial class Alphabet : Component
 {
+    [ThreadStatic]
     public static Alphabet? data;
 
     public List<Letters> LettersList = new();

@@ -7,9 +7,11 @@ namespace Lexigrid.Match;
 // Its operations live beside the subsystem that owns each: match/ and tiles/.
 public partial class GameController : Component
 {
+    [ThreadStatic]
     public static GameController? data;
 
     // Letters in the bag at the last bonus check.
+    [ThreadStatic]
     public static int TotalLetters;
 
     public SceneObject GameUI = null!;

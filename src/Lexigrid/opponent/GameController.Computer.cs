@@ -1,4 +1,5 @@
 using Lexigrid.Opponent;
+
 namespace Lexigrid.Match;
 
 public partial class GameController

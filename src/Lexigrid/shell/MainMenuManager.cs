@@ -7,6 +7,7 @@ namespace Lexigrid.Shell;
 public sealed class MainMenuManager : Component
 {
     // The number of players chosen in the menu; the game scenes read it when they start.
+    [ThreadStatic]
     public static int playersCount;
 
     public AudioClip? ButtonClick;

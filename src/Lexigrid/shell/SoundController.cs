@@ -5,6 +5,7 @@ namespace Lexigrid.Shell;
 // The game scenes' sound effects.
 public sealed class SoundController : Component
 {
+    [ThreadStatic]
     public static SoundController? data;
 
     public AudioClip? tap;

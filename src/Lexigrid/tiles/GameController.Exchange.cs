@@ -1,4 +1,5 @@
 using Lexigrid.Tiles;
+
 namespace Lexigrid.Match;
 
 // Exchanging rack tiles with the bag instead of playing: the exchange mode, marking tiles and the exchange itself.

@@ -14,6 +14,7 @@ public sealed class Swiper : Component
     private const float PinchThreshold = 5f;
     private const float DoubleTapWindow = 0.5f;
 
+    [ThreadStatic]
     public static Swiper? instance;
 
     public float startTime;

@@ -8,7 +8,6 @@ namespace Lexigrid.Tests.Devtools;
 
 // The word finder of the developer scene "DevPanels": every word of one to seven letters strung from its letters,
 // in the order of its nested loops, found through the word list's index exactly as a walk over the list finds it.
-[Collection("Game scenes")]
 public sealed class WordFinderTests
 {
     private static HeadlessHost Open(string? assetsDirectory = null)

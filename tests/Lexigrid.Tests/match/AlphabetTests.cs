@@ -3,7 +3,6 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class AlphabetTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 7);

@@ -5,7 +5,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class MatchStartTests
 {
     [Fact]

@@ -32,7 +32,6 @@ public sealed class PreviewTurnTests
     }
 }
 
-[Collection("Game scenes")]
 public sealed class PreviewDrawnTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class TurnCommitTests : IDisposable
 {
     private readonly GameTable _table = new("2Player");

@@ -4,7 +4,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class TurnOrderTests
 {
     private static readonly Rgba[] SeatColors = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(1, 235f / 255f, 4f / 255f)];

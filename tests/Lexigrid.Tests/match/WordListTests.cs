@@ -4,7 +4,6 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class WordListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,7 +7,6 @@ using Lexigrid.View;
 
 namespace Lexigrid.Tests.Scenes;
 
-[Collection("Game scenes")]
 public sealed class GameSceneTests
 {
     public static readonly TheoryData<string> GameSceneNames = new() { "2Player", "3Player", "4Player", "GamePlay" };

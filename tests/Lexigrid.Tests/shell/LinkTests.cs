@@ -5,7 +5,6 @@ namespace Lexigrid.Tests.Shell;
 
 // Rate, share and more games: links from the settings file, opened only when they are web links, and the share
 // message on the clipboard with a notice.
-[Collection("Game scenes")]
 public sealed class LinkTests
 {
     [Fact]

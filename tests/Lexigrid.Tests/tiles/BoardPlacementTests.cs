@@ -5,7 +5,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class BoardPlacementTests : IDisposable
 {
     private readonly MatchTable _table = new();

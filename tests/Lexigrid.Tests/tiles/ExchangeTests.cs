@@ -7,7 +7,6 @@ using Lexigrid.View;
 namespace Lexigrid.Tests.Tiles;
 
 // Exchanging tiles as a player does it: the EXCHANGE button, taps on rack tiles, the panel's buttons and Escape.
-[Collection("Game scenes")]
 public sealed class ExchangeTests : IDisposable
 {
     private const float Rise = 60f;

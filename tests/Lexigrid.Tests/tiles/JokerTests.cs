@@ -4,7 +4,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class JokerTests : IDisposable
 {
     private readonly MatchTable _table = new();

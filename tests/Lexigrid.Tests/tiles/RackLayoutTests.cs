@@ -3,7 +3,6 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class RackLayoutTests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace Lexigrid.Tests.View;
 
 // The board camera of a real match, zoomed and panned with the mouse and the wheel as a desktop player does, and
 // by planting tiles and passing turns.
-[Collection("Game scenes")]
 public sealed class CameraScaleTests : IDisposable
 {
     private const float Home = -10f;

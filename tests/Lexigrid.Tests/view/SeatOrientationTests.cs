@@ -8,7 +8,6 @@ using Lexigrid.View;
 namespace Lexigrid.Tests.View;
 
 // The half turn of the shared screen for the second player of "2Player", seen through a real match.
-[Collection("Game scenes")]
 public sealed class SeatOrientationTests
 {
     private static List<SceneObject> Turning(GameController controller) =>
