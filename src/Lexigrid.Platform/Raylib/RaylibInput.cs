@@ -121,6 +121,7 @@ internal sealed class RaylibInput
         }
     }
 
+    // Runs every frame, so it makes no delegates or enumerators: an idle frame allocates nothing.
     private void PollKeys(List<InputEvent> events)
     {
         _pressedSinceLastFrame.Clear();
@@ -131,8 +132,14 @@ internal sealed class RaylibInput
 
         foreach (var (name, keys) in _keyNames)
         {
-            var down = keys.Any(k => IsKeyDown(k));
-            var tapped = keys.Any(_pressedSinceLastFrame.Contains);
+            var down = false;
+            var tapped = false;
+            foreach (var key in keys)
+            {
+                down |= IsKeyDown(key);
+                tapped |= _pressedSinceLastFrame.Contains(key);
+            }
+
             if (!_held.Contains(name) && (down || tapped))
             {
                 events.Add(InputEvent.KeyDown(name));

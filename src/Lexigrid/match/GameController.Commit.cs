@@ -101,6 +101,7 @@ public partial class GameController
         }
 
         CheckBonusPoint();
+        var bonus = BonusPoint;
         if (BonusPoint)
         {
             BonusPoint = false;
@@ -112,6 +113,8 @@ public partial class GameController
             seat.score += currentScore;
             Engine.Log.Write("NotAddBonus");
         }
+
+        RecordPlay(bonus ? currentScore + FullRackBonus : currentScore, bonus);
 
         skipCount = 0;
         UpdateTxts();

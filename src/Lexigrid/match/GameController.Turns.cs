@@ -133,12 +133,14 @@ public partial class GameController
             return;
         }
 
+        RecordTurn(TurnKind.Pass);
         PassTurn();
     }
 
     public void GiveUp()
     {
         Engine.Log.Write("Player " + currentPlayer + " gived up!");
+        RecordTurn(TurnKind.GiveUp);
 
         // A used-up tile's label still shows its last letter, which is on the board already.
         foreach (var tile in UITiles)

@@ -19,7 +19,8 @@ public sealed class ComputerPlayer : Component
     private const float ApplySeconds = 0.4f;
 
     private readonly Queue<(UITile Tile, int Square, int Letter, bool Joker)> _tiles = new();
-    private readonly bool[] _exchangedLast = new bool[4];
+    // How many words the match had when each seat last exchanged.
+    private readonly int[] _exchangedAtWords = [-1, -1, -1, -1];
     private GameController _controller = null!;
     private Task<Lexicon>? _lexicon;
     private MoveGenerator? _generator;
@@ -52,7 +53,10 @@ public sealed class ComputerPlayer : Component
         }
 
         FindLexicon();
-        _buttons = Engine.FindObject("ButtonBar")?.GetComponentsInChildren<Button>(includeHidden: true) ?? new List<Button>();
+        // Its own pop-ups, the joker chooser and the exchange panel, answer to it alone: their buttons and keys too.
+        _buttons = new[] { Engine.FindObject("ButtonBar"), _controller.SelectJokerLetter, _controller.SwapBlock }
+            .SelectMany(holder => holder?.GetComponentsInChildren<Button>(includeHidden: true) ?? new List<Button>())
+            .ToList();
         for (var seat = 1; seat <= 4; seat++)
         {
             if (ComputerSeats.StrengthOf(seat) is { } strength && Engine.FindObject("Seat" + seat)?.Children.FirstOrDefault(child => child.Name == "Name")?.GetComponent<Label>() is { } name)
@@ -133,9 +137,20 @@ public sealed class ComputerPlayer : Component
     }
 
     // The word list indexes its text when its scene starts, which may come after this one's.
+    // A scene without a list has no words to offer: its computer seats pass.
     private void FindLexicon()
     {
-        if (_lexicon is null && Engine.FindComponent<wordDictionary>()?.Index is { } words)
+        if (_lexicon is not null)
+        {
+            return;
+        }
+
+        var dictionary = Engine.FindComponent<wordDictionary>();
+        if (dictionary is null)
+        {
+            _lexicon = Task.FromResult(Lexicon.Build([]));
+        }
+        else if (dictionary.Index is { } words)
         {
             _lexicon = SharedLexicon.For(words);
         }
@@ -148,25 +163,30 @@ public sealed class ComputerPlayer : Component
         _generator ??= new MoveGenerator(_lexicon!.Result);
         var position = SeatView.Read(_controller);
         var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
-        var chosen = MoveChooser.Choose(_generator.Generate(position), position, strength, n => Engine.Random.Range(0, n));
+        var moves = _generator.Generate(position);
+        var chosen = MoveChooser.Choose(moves, position, strength, n => Engine.Random.Range(0, n));
+
+        // An exchange leaves the bag as full as it was and clears the skips: a seat exchanges again only once a word
+        // has been played since its last exchange, so a match in which nobody can move still ends by its skips.
+        var seat = _controller.currentPlayer;
+        var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
+        if (chosen is null && !mayExchange && moves.Count > 0)
+        {
+            chosen = moves.MaxBy(move => move.Score);
+        }
+
         if (chosen is { } move)
         {
-            _exchangedLast[_controller.currentPlayer - 1] = false;
             Plan(move);
             return;
         }
 
-        // An exchange leaves the bag as full as it was: a seat that exchanged last time and still has no move
-        // passes, so a match in which nobody can move still ends.
-        var seat = _controller.currentPlayer;
-        if (position.BagCount >= Position.RackSize && !_exchangedLast[seat - 1])
+        if (mayExchange)
         {
-            _exchangedLast[seat - 1] = true;
+            _exchangedAtWords[seat - 1] = _controller.addedWords.Count;
             Exchange(position);
             return;
         }
-
-        _exchangedLast[seat - 1] = false;
 
         _controller.ShowConfirmationDialog("SkipTurn");
         _controller.ConfirmDialog();

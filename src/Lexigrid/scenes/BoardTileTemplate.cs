@@ -20,7 +20,7 @@ public static class BoardTileTemplate
         face.CornerRadius = Sizes.BoardTileCorner;
         face.Color = Palette.TileFace;
         face.OutlineColor = Palette.TileEdge;
-        face.OutlineWidth = 0.03f;
+        face.OutlineWidth = Sizes.BoardTileOutline;
         face.ShadowOffset = Sizes.BoardTileShadow;
         face.ShadowColor = Palette.Shadow;
         Text(tile, "Letter", new Vector3(-0.05f, 0.05f, -0.01f), Sizes.BoardLetterFont, TextAlign.Center);

@@ -57,6 +57,7 @@ public static class GameSceneBuilder
         controller.newScoreBlock = scoreBlock;
         controller.letterLeftTxt = hud.LettersLeft;
         controller.currentPlayerTxt = hud.CurrentPlayer;
+        controller.lastMoveTxt = hud.LastMove;
         controller.confirmationDialogTxt = dialogs.ConfirmationText;
         controller.gameOverText = dialogs.GameOverText;
         controller.inputPlayersCount = dialogs.PlayersCount;
@@ -150,7 +151,7 @@ public static class GameSceneBuilder
         var list = WordListFile.Load(engine, out var problem);
         if (list is null)
         {
-            engine.Log.Write($"The word list {problem}: every word counts in this match");
+            engine.Log.Warn($"The word list {problem}: every word counts in this match");
             return "NO WORD LIST:\nEVERY WORD COUNTS";
         }
 

@@ -12,6 +12,7 @@ public sealed class HudBuilder
         BuildBackdrop(gameUi);
         BuildSeats(gameUi);
         BuildInfoRow(gameUi);
+        BuildLastMove(gameUi);
         BuildButtonBar(gameUi);
     }
 
@@ -20,6 +21,8 @@ public sealed class HudBuilder
     public Label CurrentPlayer { get; private set; } = null!;
 
     public Label LettersLeft { get; private set; } = null!;
+
+    public Label LastMove { get; private set; } = null!;
 
     public Toggle Sound { get; private set; } = null!;
 
@@ -39,7 +42,7 @@ public sealed class HudBuilder
     // tile let go over them.
     private static void BuildBackdrop(SceneObject gameUi)
     {
-        var height = Sizes.InfoRowTop + Sizes.InfoRowHeight + 20f;
+        var height = Sizes.LastMoveTop + Sizes.LastMoveHeight + 6f;
         var strip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
         strip.Tag = "UIPanel";
         UiKit.Paint(strip, Palette.Backdrop);
@@ -72,6 +75,12 @@ public sealed class HudBuilder
         Sound = toggle.AddComponent<Toggle>();
         Sound.IsOn = true;
         Sound.Checkmark = mark;
+    }
+
+    private void BuildLastMove(SceneObject gameUi)
+    {
+        var y = -Sizes.LastMoveTop - (Sizes.LastMoveHeight / 2f);
+        LastMove = UiKit.TextAt(gameUi, "LastMove", "", Sizes.LastMoveFont, Palette.QuietText, UiKit.Top, new Vector2(1040f, Sizes.LastMoveHeight), new Vector2(0f, y));
     }
 
     private void BuildButtonBar(SceneObject gameUi)

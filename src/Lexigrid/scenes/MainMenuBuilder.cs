@@ -138,12 +138,23 @@ public static class MainMenuBuilder
         return panel;
     }
 
+    // A row per stored switch, as many as the table holds, above the back button.
     private static SceneObject BuildSettingsPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "SettingsPanel", new Vector2(Sizes.PanelWidth, 700f), out var box);
+        var rows = StoredSwitches.All.Length;
+        var height = Sizes.SettingsRowsTop + ((rows - 1) * Sizes.SettingsRowStep) + Sizes.SettingsBelowRows;
+        var panel = UiKit.Dialog(canvas, "SettingsPanel", new Vector2(Sizes.PanelWidth, height), out var box);
         UiKit.TextAt(box, "Title", "SETTINGS", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        (menu.MusicOnButton, menu.MusicOffButton) = Switch(box, "Music", "MUSIC", 90f, menu.MusicOn, menu.MusicOff);
-        (menu.SoundOnButton, menu.SoundOffButton) = Switch(box, "Sound", "SOUND", -60f, menu.SoundOn, menu.SoundOff);
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Switch(box, StoredSwitches.All[i], -Sizes.SettingsRowsTop - (i * Sizes.SettingsRowStep), menu);
+            menu.switches.Add(row);
+        }
+
+        var music = menu.switches.Single(row => row.Switch == StoredSwitches.Music);
+        (menu.MusicOnButton, menu.MusicOffButton) = (music.On, music.Off);
+        var sound = menu.switches.Single(row => row.Switch == StoredSwitches.Sound);
+        (menu.SoundOnButton, menu.SoundOffButton) = (sound.On, sound.Off);
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.SettingsBack;
         UiKit.Keys(panel, null, back);
@@ -151,16 +162,16 @@ public static class MainMenuBuilder
         return panel;
     }
 
-    // A row with the channel's name and its two buttons in one place: "ON" while the channel plays (a click
-    // silences it), "OFF" while it is silent (a click lets it play). The menu shows one of them every frame.
-    private static (SceneObject On, SceneObject Off) Switch(SceneObject box, string name, string caption, float y, Action turnOff, Action turnOn)
+    // The switch's name and its two buttons in one place; the menu shows one of them every frame.
+    private static SwitchButtons Switch(SceneObject box, StoredSwitch setting, float y, MainMenuManager menu)
     {
-        UiKit.TextAt(box, name + "Label", caption, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(360f, 80f), new Vector2(-220f, y), TextAlign.Left);
-        var size = new Vector2(240f, Sizes.ButtonHeight);
-        var on = UiKit.Button(box, name + "On", "ON", Palette.Primary, UiKit.Centre, size, new Vector2(250f, y));
-        on.Clicked = turnOff;
-        var off = UiKit.Button(box, name + "Off", "OFF", Palette.Danger, UiKit.Centre, size, new Vector2(250f, y));
-        off.Clicked = turnOn;
-        return (on.Object, off.Object);
+        var name = setting.Name;
+        UiKit.TextAt(box, name + "Label", setting.Caption, Sizes.PanelFont, Palette.DialogText, UiKit.Top, new Vector2(Sizes.SettingsCaptionWidth, 80f), new Vector2(-130f, y), TextAlign.Left);
+        var size = new Vector2(Sizes.SettingsButtonWidth, Sizes.ButtonHeight);
+        var on = UiKit.Button(box, name + "On", "ON", Palette.Primary, UiKit.Top, size, new Vector2(335f, y));
+        on.Clicked = () => menu.TurnOff(setting);
+        var off = UiKit.Button(box, name + "Off", "OFF", Palette.Danger, UiKit.Top, size, new Vector2(335f, y));
+        off.Clicked = () => menu.TurnOn(setting);
+        return new SwitchButtons(setting, on.Object, off.Object);
     }
 }

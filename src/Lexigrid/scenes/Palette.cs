@@ -36,6 +36,15 @@ public static class Palette
     public static readonly Rgba Danger = Rgba.FromHex(0xB9473F);
     public static readonly Rgba ButtonText = Rgba.FromHex(0xFFFFFF);
 
+    // Each seat's own colour: the marks on its last word.
+    public static Rgba SeatColor(int seat) => seat switch
+    {
+        1 => Rgba.FromHex(0xE8553E),
+        2 => Rgba.FromHex(0x2FA84F),
+        3 => Rgba.FromHex(0x2F7DE0),
+        _ => Rgba.FromHex(0xB07CE8),
+    };
+
     public static readonly Rgba Dimmer = new(0f, 0f, 0f, 0.6f);
     public static readonly Rgba DialogBox = Rgba.FromHex(0xF4F0E6);
     public static readonly Rgba DialogText = Rgba.FromHex(0x1B2633);

@@ -14,6 +14,7 @@ public static class Sizes
     public const float BoardTileCorner = 0.13f;
     public const float BoardLetterFont = 0.56f;
     public const float BoardScoreFont = 0.36f;
+    public const float BoardTileOutline = 0.03f;
     public static readonly Vector2 BoardTileShadow = new(0.04f, -0.06f);
 
     // Rack slots are a seventh and a half of the canvas wide, as the rack layout sets them at the match start.
@@ -41,6 +42,11 @@ public static class Sizes
     public const float InfoRowHeight = 70f;
     public const float InfoFont = 38f;
 
+    // The line that tells the last move, between the info row and the board.
+    public const float LastMoveTop = 328f;
+    public const float LastMoveHeight = 56f;
+    public const float LastMoveFont = 32f;
+
     public const float DialogWidth = 900f;
     public const float DialogCorner = 30f;
     public const float DialogFont = 44f;
@@ -56,5 +62,10 @@ public static class Sizes
     public const float MenuLinkButtonWidth = 300f;
     public const float PanelWidth = 960f;
     public const float PanelFont = 40f;
+    public const float SettingsRowsTop = 250f;
+    public const float SettingsRowStep = 140f;
+    public const float SettingsBelowRows = 300f;
+    public const float SettingsCaptionWidth = 620f;
+    public const float SettingsButtonWidth = 200f;
     public const float SplashTile = 3.2f;
 }

@@ -66,6 +66,7 @@ public partial class GameController
         }
 
         bag.AddRange(oldLetters);
+        RecordTurn(TurnKind.Exchange, marked.Count);
         CallLater(nameof(DisableSwapMode), ExchangeCloseDelay);
         ScheduleSwitchPlayer(ExchangeSwitchDelay);
         skipCount = 0;

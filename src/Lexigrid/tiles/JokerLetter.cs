@@ -10,5 +10,13 @@ public sealed class JokerLetter : Component
 
     protected override void OnStart() => _letter = Object.GetComponentInChildren<Label>()!.Text;
 
-    protected override void OnClicked() => GameController.data!.ApplyJokerTile(_letter);
+    // A computer's chooser picks its own letter.
+    protected override void OnClicked()
+    {
+        var controller = GameController.data!;
+        if (!controller.ComputerToMove)
+        {
+            controller.ApplyJokerTile(_letter);
+        }
+    }
 }

@@ -166,7 +166,12 @@ public sealed class UITile : Component
     {
         if (GC.swapMode)
         {
-            SetSwapState(!needSwap);
+            // A computer marks its own tiles for its exchange.
+            if (!GC.ComputerToMove)
+            {
+                SetSwapState(!needSwap);
+            }
+
             return;
         }
 

@@ -4,12 +4,18 @@ namespace Lexigrid.Tests.Match;
 // the log and in the alert the players close, and plays on.
 public sealed class BadWordListTests
 {
+    private const string NoWordLogged = "is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played";
+    private const string NoWordShown = "THE WORD LIST IS GARBLED:\nNO WORD CAN BE PLAYED";
+
     [Theory]
     [InlineData("missing", "is missing: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
     [InlineData("folder", "is a folder, not a file: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
     [InlineData("empty", "is empty: no word can be played", "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED")]
     [InlineData("line feeds", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
     [InlineData("bytes", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
+    [InlineData("one line", NoWordLogged, NoWordShown)]
+    [InlineData("CR only", NoWordLogged, NoWordShown)]
+    [InlineData("capitals", NoWordLogged, NoWordShown)]
     public void A_list_that_cannot_serve_is_said_in_the_log_and_on_the_screen(string kind, string logged, string shown)
     {
         using var words = Spoil(kind);
@@ -48,7 +54,7 @@ public sealed class BadWordListTests
         Assert.DoesNotContain(table.Host.Log, line => line.StartsWith("The word list ", StringComparison.Ordinal));
     }
 
-    private static WordListFolder Spoil(string kind)
+    internal static WordListFolder Spoil(string kind)
     {
         var words = new WordListFolder("cat", "dog");
         var file = Path.Combine(words.Path, "words.txt");
@@ -69,6 +75,15 @@ public sealed class BadWordListTests
                 break;
             case "bytes":
                 File.WriteAllBytes(file, [0x63, 0x61, 0x74, 0x0d, 0x0a, 0x00, 0xff, 0xfe]);
+                break;
+            case "one line":
+                File.WriteAllText(file, "cat dog fox");
+                break;
+            case "CR only":
+                File.WriteAllText(file, "cat\rdog\rfox\r");
+                break;
+            case "capitals":
+                File.WriteAllText(file, "CAT\r\nDOG\r\nFOX\r\n");
                 break;
         }
 

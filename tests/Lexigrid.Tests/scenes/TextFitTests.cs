@@ -46,6 +46,10 @@ public sealed class TextFitTests
             var controller = game.Controller;
             controller.letterLeftTxt.Text = "100 LETTERS LEFT";
             controller.players.ForEach(seat => seat.scoreTxt.Text = "9999");
+            controller.lastMoveTxt.Text = "NORMAL CPU PLAYED QUIXOTICALLY, ZYGOMORPHIC, XYLOPHONISTS, JUKEBOXES FOR 1234";
+            game.Host.Step();
+            AssertEveryTextFits(game, scene);
+            controller.lastMoveTxt.Text = "NORMAL CPU EXCHANGED 7 TILES";
             game.Host.Step();
             AssertEveryTextFits(game, scene);
 

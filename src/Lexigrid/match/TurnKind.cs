@@ -1,0 +1,9 @@
+namespace Lexigrid.Match;
+
+public enum TurnKind
+{
+    Play,
+    Exchange,
+    Pass,
+    GiveUp,
+}
