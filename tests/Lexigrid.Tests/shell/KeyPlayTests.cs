@@ -10,7 +10,6 @@ namespace Lexigrid.Tests.Shell;
 // A whole two-player match played from the keyboard alone, through the real scene, against the same moves made with
 // the pointer. Seed 1 deals "EBLSOIH" to seat 1 and "XBOAEG" and a joker to seat 2; the word list holds just
 // what is played.
-[Collection("Game scenes")]
 public sealed class KeyPlayTests : IDisposable
 {
     private readonly WordListFolder _words = new("bolshie", "sox");
