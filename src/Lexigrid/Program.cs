@@ -3,8 +3,11 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime;
 using System.Text.RegularExpressions;
+using Lexigrid.Devtools;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid;
 

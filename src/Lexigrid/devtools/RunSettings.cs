@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Lexigrid.Opponent;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // What a run starts from beyond its scene, seed and size, all of it class-wide or per thread: the menu's player
 // count, the computer's seats and strengths and whether the command line named them, and the stored preferences

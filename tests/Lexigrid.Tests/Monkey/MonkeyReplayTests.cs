@@ -1,4 +1,6 @@
+using Lexigrid.Devtools;
 using Lexigrid.Opponent;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Monkey;
 

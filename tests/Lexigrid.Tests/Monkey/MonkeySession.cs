@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Lexigrid.Devtools;
 using Lexigrid.Opponent;
+using Lexigrid.Shell;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Monkey;
 
