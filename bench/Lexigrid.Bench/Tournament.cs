@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lexigrid.Opponent;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 

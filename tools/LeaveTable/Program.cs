@@ -1,6 +1,6 @@
 using System.Globalization;
-using Lexigrid;
 using Lexigrid.Opponent;
+using Lexigrid.Scenes;
 
 // Learns what kept tiles are worth: HARD plays HARD on the game's board, tiles and word list, and each kept set of
 // one to six tiles is credited with what its seat scored on its next turn, less the mean of all such turns. Sets

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Lexigrid.Opponent;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // The HINT button and key: the move HARD would play for the person to move, shown as ghost tiles on its squares
 // with its score beside the last one. A hint places nothing; the person plays it, or another move, as usual, and

@@ -1,4 +1,6 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Opponent;
