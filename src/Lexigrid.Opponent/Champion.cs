@@ -8,9 +8,9 @@ namespace Lexigrid.Opponent;
 // Once the bag is empty in a two-seat match the other rack is known and the end is searched exactly.
 public static class Champion
 {
-    public const int Candidates = 10;
+    public const int Candidates = 6;
     public const int SamplesPerRound = 16;
-    public const int Rounds = 4;
+    public const int Rounds = 8;
 
     // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
     public const int Margin = 20;
