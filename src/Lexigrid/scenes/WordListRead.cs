@@ -1,0 +1,6 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// A word list as read from its file, with its index.
+public sealed record WordListRead(TextAsset List, WordIndex Index);
