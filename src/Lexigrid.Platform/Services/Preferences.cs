@@ -55,13 +55,13 @@ public sealed class Preferences
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(_path)) is JsonObject values)
+            if (ReadObject(File.ReadAllText(_path)) is { } values)
             {
                 foreach (var (key, value) in values)
                 {
                     if (value is not JsonValue number || number.GetValueKind() != JsonValueKind.Number || !number.TryGetValue<int>(out _))
                     {
-                        _log.Write($"Preferences in {_path}: \"{key}\" is not a whole number; it is kept, and its default used");
+                        _log.Warn($"Preferences in {_path}: \"{key}\" is not a whole number; it is kept, and its default used");
                     }
                 }
 
@@ -70,14 +70,37 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Preferences in {_path} could not be read ({e.GetType().Name}); using the defaults");
+            _log.Warn($"Preferences in {_path} could not be read ({e.GetType().Name}); using the defaults");
             _damaged = e is JsonException;
             return new JsonObject();
         }
 
-        _log.Write($"Preferences in {_path} could not be read (not a JSON object); using the defaults");
+        _log.Warn($"Preferences in {_path} could not be read (not a JSON object); using the defaults");
         _damaged = true;
         return new JsonObject();
+    }
+
+    // A key written twice, as a person editing the file may leave it, takes its last value.
+    private JsonObject? ReadObject(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var values = new JsonObject();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (values.ContainsKey(property.Name))
+            {
+                _log.Warn($"Preferences in {_path}: \"{property.Name}\" is written more than once; the last value is used");
+            }
+
+            values[property.Name] = JsonNode.Parse(property.Value.GetRawText());
+        }
+
+        return values;
     }
 
     private void Save()
@@ -103,7 +126,7 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the values in memory; they are lost only when it ends.
-            _log.Write($"Preferences could not be saved to {_path}: {e.Message}");
+            _log.Warn($"Preferences could not be saved to {_path}: {e.Message}");
             TryDelete(temporary);
         }
     }
@@ -119,7 +142,7 @@ public sealed class Preferences
         if (File.Exists(_path))
         {
             File.Move(_path, kept);
-            _log.Write($"Preferences in {_path} were damaged; they are kept in {kept}");
+            _log.Warn($"Preferences in {_path} were damaged; they are kept in {kept}");
         }
 
         _damaged = false;

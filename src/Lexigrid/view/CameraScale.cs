@@ -5,12 +5,14 @@ namespace Lexigrid;
 
 // The board camera on the main camera's object: a strip 15 units wide fills the screen's width at the full view,
 // half of it at the closest zoom. Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change
-// of turn brings back the full view at home. Size and position ease towards their targets every frame.
+// of turn brings back the full view at home. Size and position ease towards their targets every frame. A player who
+// zooms out by hand wants the whole board: the tiles dropped after that in the same turn leave the view alone.
 public sealed class CameraScale : Component
 {
     private const float BoardWidth = 15f;
     private const float SizeEasing = 20f;
     private const float MoveEasing = 17.2f;
+    private const float KeepInViewMargin = 1f;
     private static readonly Vector3 Home = new(0f, 0f, -10f);
 
     private float minSize;
@@ -32,6 +34,9 @@ public sealed class CameraScale : Component
     // The screen the sizes were fitted to; a resized window refits them.
     private Vector2 _fittedScreen;
 
+    // The player zoomed out by hand in this turn.
+    private bool _heldOut;
+
     public void ResizeCam(float size, Vector3 center)
     {
         if (currentSize == size)
@@ -44,7 +49,25 @@ public sealed class CameraScale : Component
         zoomed = size != maxSize;
     }
 
-    public void ZoomIn(Vector3 center) => ResizeCam(minSize, center);
+    public void ZoomIn(Vector3 center)
+    {
+        if (!_heldOut && StoredSwitches.ZoomOnDrop.IsOn(Engine.Preferences))
+        {
+            ResizeCam(minSize, center);
+        }
+    }
+
+    // While zoomed in, a point near the view's edge or beyond it (the keyboard's cursor) brings the view round to
+    // centre on it, as a zoom on it would; the size stays.
+    public void KeepInView(Vector3 point)
+    {
+        var half = (BoardWidth * currentSize / maxSize * 0.5f) - KeepInViewMargin;
+        var centre = new Vector2(nextPos.X, nextPos.Y + dCenter);
+        if (zoomed && (Math.Abs(point.X - centre.X) > half || Math.Abs(point.Y - centre.Y) > half))
+        {
+            nextPos = new Vector3(point.X, point.Y - dCenter, Home.Z);
+        }
+    }
 
     public void UpdateCamPosition()
     {
@@ -89,6 +112,7 @@ public sealed class CameraScale : Component
             // The full view of a new turn is at home and stays there: left pannable, it could be dragged off the
             // board until the next zoom.
             zoomed = false;
+            _heldOut = false;
             startPos = nextPos = Home;
             Object.Position = Home;
         }
@@ -135,7 +159,7 @@ public sealed class CameraScale : Component
 
         if (gestures.pinchIn)
         {
-            ResizeCam(maxSize, startPos);
+            ZoomOutByHand(startPos);
         }
 
         if (gestures.pinchOut)
@@ -145,8 +169,22 @@ public sealed class CameraScale : Component
 
         if (gestures.doubleTap)
         {
-            ResizeCam(currentSize == minSize ? maxSize : minSize, _camera.ScreenToWorld(gestures.lastTouchPos));
+            var tapped = _camera.ScreenToWorld(gestures.lastTouchPos);
+            if (currentSize == minSize)
+            {
+                ZoomOutByHand(tapped);
+            }
+            else
+            {
+                ResizeCam(minSize, tapped);
+            }
         }
+    }
+
+    private void ZoomOutByHand(Vector3 center)
+    {
+        _heldOut |= currentSize != maxSize;
+        ResizeCam(maxSize, center);
     }
 
     // The sizes, the offset of a zoom's centre and the pan bounds for the screen as it is now.
