@@ -117,7 +117,7 @@ public sealed class wordDictionary : Component
             return;
         }
 
-        Engine.Log.Write($"The word list {why}: every word counts in this match");
+        Engine.Log.Warn($"The word list {why}: every word counts in this match");
         problem = "NO WORD LIST:\nEVERY WORD COUNTS";
         GameController.data?.ShowWordListProblem();
         data = null;
