@@ -1,6 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The game's word list, read and indexed on a worker thread that the program starts before its window opens, so
 // that neither the first frame nor a game scene's start waits for it. One reading per run, of one assets folder;

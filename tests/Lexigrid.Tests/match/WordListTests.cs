@@ -1,9 +1,10 @@
 using System.Globalization;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class WordListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
