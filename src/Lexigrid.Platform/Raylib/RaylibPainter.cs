@@ -72,8 +72,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             if (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height)
             {
                 UnloadRenderTexture(_layerTexture);
-                _layerTexture = LoadRenderTexture(width, height);
-                SetTextureFilter(_layerTexture.Texture, TextureFilter.Point);
+                _layerTexture = LoadLayer(width, height);
             }
 
             BeginTextureMode(_layerTexture);
@@ -90,6 +89,20 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    // A framebuffer with a colour texture and no depth buffer, which nothing here tests: Raylib's own render texture
+    // has one, as large again in memory.
+    private static RenderTexture2D LoadLayer(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
