@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Lexigrid.Match;
 using Lexigrid.Platform;
 
@@ -71,23 +70,26 @@ public sealed class CompPlayerManager : Component
             return found;
         }
 
-        // An odometer over the indices: the last wheel turns fastest, as the innermost of nested loops would.
-        var candidate = new StringBuilder();
+        // An odometer over the indices: the last wheel turns fastest, as the innermost of nested loops would. A
+        // candidate is spelled into one buffer and only a word found becomes a string: the millions of others would
+        // keep the collector busy, and it stops the frame thread too.
+        var buffer = new char[LongestWord * letters.Max(letter => letter.Length)];
         for (var k = 2; k <= LongestWord; k++)
         {
             var wheels = new int[k];
             while (true)
             {
-                candidate.Clear();
+                var length = 0;
                 foreach (var wheel in wheels)
                 {
-                    candidate.Append(letters[wheel]);
+                    letters[wheel].CopyTo(buffer.AsSpan(length));
+                    length += letters[wheel].Length;
                 }
 
-                var word = candidate.ToString();
+                var word = buffer.AsSpan(0, length);
                 if (index.Contains(word))
                 {
-                    found[k - 2].Add(word);
+                    found[k - 2].Add(word.ToString());
                 }
 
                 var turning = k - 1;
