@@ -16,7 +16,8 @@ internal static class ScenePoints
         return names.Select(name =>
         {
             var screen = host.ScreenPointOf(host.Engine.FindObject(name)!);
-            return new Vector2(screen.X, height - screen.Y);
+            var viewport = host.Engine.Screen.Viewport;
+            return new Vector2(screen.X + viewport.X, viewport.Y + viewport.Height - screen.Y);
         }).ToArray();
     }
 }

@@ -49,12 +49,13 @@ internal static partial class WindowHarness
     }
 
     // A tile dragged over the board at each size, beside the bare program at that size: CPU per second and per
-    // painted frame, painted frames a second. Returns the painted frames a second of the smallest size.
+    // painted frame, frames run and painted a second. Returns the frames run a second at the smallest size.
     private static double Drawing(string display, string work, string game, string bare, string prefs, int rounds, int seconds)
     {
         Console.WriteLine();
         Console.WriteLine("A tile dragged (the match replays it) beside the bare program:");
-        Console.WriteLine($"{"size",-10} {"bare CPU s/s",13} {"fps",5} {"ms/frame",9} {"game CPU s/s",13} {"fps",5} {"ms/frame",9} {"x bare",7} {"peak MB",8} {"x bare",7}");
+        Console.WriteLine("(fps: frames run a second / painted a second; ms/frame: CPU per painted frame)");
+        Console.WriteLine($"{"size",-10} {"bare CPU s/s",22} {"fps",7} {"ms/frame",20} {"game CPU s/s",22} {"fps",7} {"ms/frame",20} {"x bare",7}");
         var smallestFps = 0.0;
         foreach (var (width, height) in Sizes)
         {
@@ -72,12 +73,11 @@ internal static partial class WindowHarness
             var bareFrame = Median(bareRuns.Select(r => r.CpuPerFrameMs));
             var gameFrame = Median(gameRuns.Select(r => r.CpuPerFrameMs));
             Console.WriteLine(
-                $"{width}x{height,-5} {Spread(bareRuns, r => r.Cpu, "0.000"),13} {Median(bareRuns.Select(r => r.Fps)),5:0} {Spread(bareRuns, r => r.CpuPerFrameMs, "0.00"),9} " +
-                $"{Spread(gameRuns, r => r.Cpu, "0.000"),13} {Median(gameRuns.Select(r => r.Fps)),5:0} {Spread(gameRuns, r => r.CpuPerFrameMs, "0.00"),9} {gameFrame / bareFrame,7:0.00} " +
-                $"{Median(gameRuns.Select(r => r.PeakMb)),8:0.0} {Median(gameRuns.Select(r => r.PeakMb)) / Median(bareRuns.Select(r => r.PeakMb)),7:0.00}");
+                $"{width}x{height,-5} {Spread(bareRuns, r => r.Cpu, "0.000"),22} {Rates(bareRuns),7} {Spread(bareRuns, r => r.CpuPerFrameMs, "0.00"),20} " +
+                $"{Spread(gameRuns, r => r.Cpu, "0.000"),22} {Rates(gameRuns),7} {Spread(gameRuns, r => r.CpuPerFrameMs, "0.00"),20} {gameFrame / bareFrame,7:0.00}");
             if (smallestFps == 0)
             {
-                smallestFps = Median(gameRuns.Select(r => r.Fps));
+                smallestFps = Median(gameRuns.Select(r => r.FramesPerSecond));
             }
         }
 
@@ -242,7 +242,7 @@ internal static partial class WindowHarness
         var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, double.NaN];
         File.Delete(probe);
         Stop(process);
-        return new Probe(cpu, fields[5], (long)fields[0], fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(cpu, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
     }
 
     // A live run driven by xdotool after its warm-up, its frames listened to from then until it is stopped.
@@ -277,8 +277,11 @@ internal static partial class WindowHarness
         var fields = File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray();
         File.Delete(probe);
         Stop(process);
-        return new Probe(0, fields[5], (long)fields[0], fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(0, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
     }
+
+    private static string Rates(List<Probe> runs) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(runs.Select(r => r.FramesPerSecond)):0}/{Median(runs.Select(r => r.Fps)):0}");
 
     private static string Spread<T>(List<T> runs, Func<T, double> figure, string format)
     {
