@@ -40,16 +40,13 @@ public partial class GameController : Component
     public List<PlayerData> players = new();
 
     public bool uiTouched;
-    public bool letterDragging;
-    public bool canBePlant;
+    private bool letterDragging;
     public bool paused;
     public bool swapMode;
-    public bool pointerOverPanel;
     public List<SceneObject> BoardTiles = new();
     internal List<SceneObject> UITileSlots = null!;
     internal List<SceneObject> UITiles = null!;
     internal List<SceneObject> boardTilesMatters = new();
-    internal SceneObject? targetBoardSlot;
     internal SceneObject? tempJokerTile;
     internal List<string> newWords = new();
     internal List<string> addedWords = new();

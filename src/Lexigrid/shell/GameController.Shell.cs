@@ -44,7 +44,7 @@ public partial class GameController
     private void AnswerKeys()
     {
         var input = Engine.Input;
-        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && !paused)
+        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && May(PlayAct.AskToLeave))
         {
             ExitDialogBox.Show();
         }

@@ -35,7 +35,7 @@ public sealed class MatchKeys : Component
     protected override void OnUpdate()
     {
         // The turn is over or not a person's: the next one starts without a cursor.
-        if (GC.TilesLocked && cursor.Shown)
+        if (!GC.May(PlayAct.UseKeys) && cursor.Shown)
         {
             cursor.Hide();
         }
@@ -93,7 +93,7 @@ public sealed class MatchKeys : Component
             return;
         }
 
-        if (GC.ComputerToMove || GC.switchPending || GC.matchOver)
+        if (!GC.May(PlayAct.UseKeys))
         {
             return;
         }
@@ -237,7 +237,7 @@ public sealed class MatchKeys : Component
     // A right click on a tile put down this turn sends it back to the rack, where the pointer could lift it.
     private void SendBack(Vector2 screen)
     {
-        if (GC.paused || GC.TilesLocked || Engine.Ui.RaycastAll(screen).Exists(hit => hit.Tag == "UIPanel"))
+        if (!GC.May(PlayAct.MoveTile) || Engine.Ui.RaycastAll(screen).Exists(hit => hit.Tag == "UIPanel"))
         {
             return;
         }

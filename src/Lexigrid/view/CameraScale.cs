@@ -133,7 +133,7 @@ public sealed class CameraScale : Component
 
         if (input.PointerHeld)
         {
-            if (controller.uiTouched || controller.letterDragging)
+            if (!controller.May(PlayAct.MoveBoard))
             {
                 return;
             }
@@ -154,7 +154,7 @@ public sealed class CameraScale : Component
     {
         var controller = GameController.data!;
         var gestures = Swiper.instance;
-        if (controller.uiTouched || controller.letterDragging || gestures is null)
+        if (!controller.May(PlayAct.MoveBoard) || gestures is null)
         {
             return;
         }

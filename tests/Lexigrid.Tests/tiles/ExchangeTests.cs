@@ -178,7 +178,7 @@ public sealed class ExchangeTests : IDisposable
         for (var i = 1; i <= 8; i++)
         {
             Host.MoveTo(Vector2.Lerp(_table.At(tile), board, i / 8f));
-            Assert.False(Controller.letterDragging);
+            Assert.False(Controller.TileInHand);
             Assert.False(tile.dragging);
         }
 
