@@ -69,18 +69,15 @@ public sealed class MatchKeys : Component
             (key, ctrl) = ("backspace", false);
         }
 
-        var letter = LetterOf(key);
-        var front = DialogKeys.Front(Engine);
+        // The front-most pop-up answers Enter first; with none open, it is the APPLY button.
         if (key == "enter")
         {
-            // The front-most pop-up answers Enter first; with none open, it is the APPLY button.
-            if (!DialogKeys.Answer(Engine, "enter") && front is null)
-            {
-                Press(apply);
-            }
-
+            KeyRouter.Enter(Engine, () => Press(apply));
             return;
         }
+
+        var letter = LetterOf(key);
+        var front = DialogKeys.Front(Engine);
 
         // The keys of buttons reach them wherever a click would: over no pop-up, or beside the exchange block.
         if (ctrl || key == "delete")
