@@ -73,6 +73,7 @@ public static class GameSceneBuilder
 
         controller.players = seats;
         engine.CreateObject("ComputerPlayer").AddComponent<ComputerPlayer>();
+        engine.CreateObject("Hints").AddComponent<HintGhosts>().button = hud.Hint;
         Bind(controller, hud, dialogs);
         BuildKeys(engine, hud, slots[0].Parent!);
 

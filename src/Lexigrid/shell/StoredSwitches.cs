@@ -14,5 +14,8 @@ public static class StoredSwitches
     // Off, a tile put down leaves the camera where the player left it.
     public static readonly StoredSwitch ZoomOnDrop = new("ZoomOnDrop", "ZOOM ON DROP", "zoomOnDrop");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop];
+    // Off, nobody at the table is shown a hint: the HINT button goes.
+    public static readonly StoredSwitch Hints = new("Hints", "HINTS", "hints");
+
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, Hints];
 }

@@ -25,9 +25,11 @@ public sealed class MonkeyTests
         Assert.True(violation is null, $"{file}: {violation?.What} at frame {violation?.Frame}");
     }
 
-    [SoakFact]
-    public void A_long_soak_breaks_no_rule() =>
-        MonkeySession.Play(seed: 1_000, SoakFactAttribute.Frames!.Value, TimeSpan.FromMinutes(5));
+    [SoakTheory]
+    [InlineData(1_000)]
+    [InlineData(2_000)]
+    public void A_long_soak_breaks_no_rule(int seed) =>
+        MonkeySession.Play(seed, SoakTheoryAttribute.Frames!.Value, TimeSpan.FromMinutes(5));
 
     private static void Play(int seed) => MonkeySession.Play(seed, FramesPerSeed, TimeSpan.FromSeconds(90));
 
