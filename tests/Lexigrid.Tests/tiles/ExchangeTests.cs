@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 using Lexigrid.View;
 
@@ -11,7 +12,7 @@ public sealed class ExchangeTests : IDisposable
 {
     private const float Rise = 60f;
 
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
 
     private GameController Controller => _table.Controller;
 
