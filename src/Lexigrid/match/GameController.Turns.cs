@@ -19,6 +19,14 @@ public partial class GameController
         new(1f, 235f / 255f, 4f / 255f),
     ];
 
+    // Whether a new turn has begun since the last ask; the camera asks once a frame and resets its view.
+    internal bool TakeTurnChange()
+    {
+        var changed = ChangePlayerTurn;
+        ChangePlayerTurn = false;
+        return changed;
+    }
+
     public void SwitchPlayer()
     {
         switchPending = false;

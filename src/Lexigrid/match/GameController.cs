@@ -60,7 +60,7 @@ public partial class GameController : Component
     internal int skipCount;
     internal float canvasWidth;
     internal bool BonusPoint;
-    public bool ChangePlayerTurn;
+    private bool ChangePlayerTurn;
 
     // A turn switch is scheduled and has not run yet: nothing may end the turn again or move a tile meanwhile.
     internal bool switchPending;

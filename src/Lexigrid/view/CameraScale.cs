@@ -105,10 +105,9 @@ public sealed class CameraScale : Component
             Refit();
         }
 
-        if (controller.ChangePlayerTurn)
+        if (controller.TakeTurnChange())
         {
             Engine.Log.Write("Check Submit");
-            controller.ChangePlayerTurn = false;
             currentSize = StartingCamOrthoSize;
 
             // The full view of a new turn is at home and stays there: left pannable, it could be dragged off the
