@@ -3,5 +3,8 @@ namespace Lexigrid;
 public partial class GameController
 {
     // The computer plays this turn: the people's hands stay off the tiles.
+    // The new player's title is on its way across the board.
+    internal bool TitleSliding => newPlayerTitle.GetComponent<Transformer>()!.needMoveUI;
+
     internal bool ComputerToMove => ComputerSeats.StrengthOf(currentPlayer) is not null && !matchOver;
 }

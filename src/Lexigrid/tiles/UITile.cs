@@ -48,6 +48,17 @@ public sealed class UITile : Component
         CreateNewBoardTile(letter, score);
     }
 
+    // Face down the letter and its score are hidden information: only the tile's back shows.
+    public void ShowFace(bool up)
+    {
+        letterString.Object.SetShown(up);
+        letterScore.Object.SetShown(up);
+        if (Object.Children.FirstOrDefault(child => child.Name == "Face")?.GetComponent<Image>() is { } face)
+        {
+            face.Color = up ? Palette.TileFace : Palette.TileBack;
+        }
+    }
+
     public void ReCreateTile()
     {
         Object.Rect!.AnchoredPosition = Vector2.Zero;
