@@ -105,6 +105,7 @@ public partial class GameController
             BonusPoint = false;
             seat.score += currentScore + FullRackBonus;
             Engine.Log.Write("AddBonus");
+            bonusNotice?.Say("+" + FullRackBonus + " BONUS");
         }
         else
         {
@@ -156,7 +157,7 @@ public partial class GameController
         }
         else if (n < TotalLetters)
         {
-            if (TotalLetters - n >= 7)
+            if (ShrankBySeven(TotalLetters, n))
             {
                 BonusPoint = true;
             }

@@ -55,6 +55,12 @@ public sealed class DialogBuilder
 
     public Label GameOverText { get; private set; } = null!;
 
+    public List<Label> SummaryScores { get; } = new();
+
+    public List<Label> SummaryBestWords { get; } = new();
+
+    public Label SummaryFooter { get; private set; } = null!;
+
     public Button PlayAgain { get; private set; } = null!;
 
     public Button Menu { get; private set; } = null!;
@@ -158,10 +164,18 @@ public sealed class DialogBuilder
 
     private void BuildGameOver(SceneObject popups)
     {
-        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 760f), out var box);
+        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, Sizes.EndPanelHeight), out var box);
         UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
-        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, 90f));
+        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Top, new Vector2(800f, 200f), new Vector2(0f, -260f));
         GameOverText.Wrap = true;
+        for (var row = 0; row < 4; row++)
+        {
+            var y = -Sizes.EndRowsTop - (row * Sizes.EndRowHeight);
+            SummaryScores.Add(UiKit.TextAt(box, $"SummaryScore{row + 1}", "", Sizes.EndRowFont, Palette.DialogText, UiKit.Top, new Vector2(440f, Sizes.EndRowHeight), new Vector2(-200f, y), TextAlign.Left));
+            SummaryBestWords.Add(UiKit.TextAt(box, $"SummaryBest{row + 1}", "", Sizes.EndRowFont * 0.85f, Palette.DialogText, UiKit.Top, new Vector2(360f, Sizes.EndRowHeight), new Vector2(220f, y), TextAlign.Right));
+        }
+
+        SummaryFooter = UiKit.TextAt(box, "SummaryFooter", "", Sizes.EndRowFont * 0.85f, Palette.DialogText, UiKit.Top, new Vector2(820f, Sizes.EndRowHeight), new Vector2(0f, -Sizes.EndRowsTop - (4 * Sizes.EndRowHeight)));
         var wide = new Vector2(360f, Sizes.ButtonHeight);
         PlayAgain = UiKit.Button(box, "PlayAgain", "PLAY AGAIN", Palette.Primary, UiKit.Bottom, wide, new Vector2(-195f, 230f));
         Menu = UiKit.Button(box, "Menu", "MENU", Palette.Secondary, UiKit.Bottom, wide, new Vector2(195f, 230f));

@@ -53,8 +53,12 @@ public static class GameSceneBuilder
         controller.letterLeftTxt = hud.LettersLeft;
         controller.currentPlayerTxt = hud.CurrentPlayer;
         controller.lastMoveTxt = hud.LastMove;
+        controller.bonusNotice = hud.BonusNotice;
         controller.confirmationDialogTxt = dialogs.ConfirmationText;
         controller.gameOverText = dialogs.GameOverText;
+        controller.summaryScores = dialogs.SummaryScores;
+        controller.summaryBestWords = dialogs.SummaryBestWords;
+        controller.summaryFooter = dialogs.SummaryFooter;
         controller.inputPlayersCount = dialogs.PlayersCount;
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;

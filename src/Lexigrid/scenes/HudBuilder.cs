@@ -13,6 +13,7 @@ public sealed class HudBuilder
         BuildSeats(gameUi);
         BuildInfoRow(gameUi);
         BuildLastMove(gameUi);
+        BuildBonusNotice(gameUi);
         BuildButtonBar(gameUi);
     }
 
@@ -23,6 +24,8 @@ public sealed class HudBuilder
     public Label LettersLeft { get; private set; } = null!;
 
     public Label LastMove { get; private set; } = null!;
+
+    public Notice BonusNotice { get; private set; } = null!;
 
     public Toggle Sound { get; private set; } = null!;
 
@@ -81,6 +84,17 @@ public sealed class HudBuilder
     {
         var y = -Sizes.LastMoveTop - (Sizes.LastMoveHeight / 2f);
         LastMove = UiKit.TextAt(gameUi, "LastMove", "", Sizes.LastMoveFont, Palette.QuietText, UiKit.Top, new Vector2(1040f, Sizes.LastMoveHeight), new Vector2(0f, y));
+    }
+
+    // Over the board just above the rack, shown only while it has something to say.
+    private void BuildBonusNotice(SceneObject gameUi)
+    {
+        var card = UiKit.Element(gameUi, "BonusNotice", UiKit.Bottom, new Vector2(Sizes.BonusNoticeWidth, Sizes.BonusNoticeHeight), new Vector2(0f, Sizes.BonusNoticeBottom));
+        UiKit.Card(card, Palette.TurnHighlight, Sizes.BonusNoticeHeight / 2f).RaycastTarget = false;
+        var text = UiKit.Text(card, "Text", "", Sizes.DialogFont, Palette.DialogText);
+        card.Hide();
+        BonusNotice = gameUi.AddComponent<Notice>();
+        BonusNotice.text = text;
     }
 
     private void BuildButtonBar(SceneObject gameUi)

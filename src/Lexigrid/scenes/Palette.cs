@@ -23,6 +23,9 @@ public static class Palette
     public static readonly Rgba Shadow = new(0f, 0f, 0f, 0.35f);
     public static readonly Rgba ScoreBadge = Rgba.FromHex(0xFFC43D);
 
+    // A word of the move is not in the list, or was played already.
+    public static readonly Rgba ScoreBadgeWarning = Rgba.FromHex(0xF0674F);
+
     public static readonly Rgba Tray = Rgba.FromHex(0x263646);
     public static readonly Rgba SlotWell = Rgba.FromHex(0x1A2530);
     public static readonly Rgba Card = Rgba.FromHex(0x2A3B4C);

@@ -46,10 +46,20 @@ public static class Sizes
     public const float LastMoveHeight = 56f;
     public const float LastMoveFont = 32f;
 
+    public const float BonusNoticeWidth = 420f;
+    public const float BonusNoticeHeight = 90f;
+    public const float BonusNoticeBottom = 440f;
+
     public const float DialogWidth = 900f;
     public const float DialogCorner = 30f;
     public const float DialogFont = 44f;
     public const float TitleFont = 72f;
+
+    // The end panel: title, winner, a row per seat and the summary's last line, then its buttons.
+    public const float EndPanelHeight = 1140f;
+    public const float EndRowsTop = 420f;
+    public const float EndRowHeight = 76f;
+    public const float EndRowFont = 38f;
 
     public const float MenuTitleTile = 112f;
     public const float MenuTitleGap = 8f;

@@ -69,6 +69,12 @@ public sealed class TextFitTests
                 Shows(game, popup, $"{scene}, {popup.Name}");
             }
 
+            controller.summaryScores.ForEach(label => label.Text = "\u2605 NORMAL CPU: 9999 (GAVE UP)");
+            controller.summaryBestWords.ForEach(label => label.Text = "BEST QUIXOTICALLY 1234");
+            controller.summaryFooter.Text = "TIE AT 9999: NORMAL CPU, NORMAL CPU, NORMAL CPU, NORMAL CPU - 999 TURNS PLAYED";
+            controller.bonusNotice!.Say("+50 BONUS");
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the bonus notice");
             controller.gameOverText.Text = "PLAYER\n3\nWINS!";
             Shows(game, controller.GameOverUI, $"{scene}, the end panel");
             controller.gameOverText.Text = "PLAYER 4 WINS!";
