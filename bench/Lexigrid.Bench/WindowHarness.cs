@@ -16,6 +16,9 @@ internal static partial class WindowHarness
     private const double WarmUpSeconds = 3;
     private const int StartUps = 5;
 
+    // Every frame runs at the window's 60 a second, drawn or not.
+    private const int FramesPerSecond = 60;
+
     internal static int Run(string[] args)
     {
         WordListMemory.Print();
@@ -41,7 +44,7 @@ internal static partial class WindowHarness
             };
 
             using var display = new Xvfb();
-            var figures = runs.ToDictionary(r => r.Name, _ => new List<(double Cpu, double PeakMb)>());
+            var figures = runs.ToDictionary(r => r.Name, _ => new List<(double Cpu, double PeakMb, double BytesPerSecond)>());
             var starts = new Dictionary<string, List<double>> { ["bare program"] = new(), ["match"] = new() };
             for (var round = 0; round < rounds; round++)
             {
@@ -59,14 +62,15 @@ internal static partial class WindowHarness
 
             var baseline = figures["bare program"];
             Console.WriteLine($"Window {Width}x{Height} on Xvfb, {rounds} rounds of {seconds} s after {WarmUpSeconds} s warm-up; medians.");
-            Console.WriteLine($"{"run",-22} {"CPU s/s",8} {"x bare",7} {"peak MB",8} {"x bare",7}");
+            Console.WriteLine($"{"run",-22} {"CPU s/s",8} {"x bare",7} {"peak MB",8} {"x bare",7} {"B/frame",8}");
             var bareCpu = Median(baseline.Select(f => f.Cpu));
             var barePeak = Median(baseline.Select(f => f.PeakMb));
             foreach (var (name, list) in figures)
             {
                 var cpu = Median(list.Select(f => f.Cpu));
                 var peak = Median(list.Select(f => f.PeakMb));
-                Console.WriteLine($"{name,-22} {cpu,8:0.000} {cpu / bareCpu,7:0.00} {peak,8:0.0} {peak / barePeak,7:0.00}");
+                var perFrame = Median(list.Select(f => f.BytesPerSecond)) / FramesPerSecond;
+                Console.WriteLine($"{name,-22} {cpu,8:0.000} {cpu / bareCpu,7:0.00} {peak,8:0.0} {peak / barePeak,7:0.00} {perFrame,8:0}");
             }
 
             var idle = Median(figures["match, untouched"].Select(f => f.Cpu)) / Median(figures["match, tile dragged"].Select(f => f.Cpu));
@@ -82,18 +86,35 @@ internal static partial class WindowHarness
         }
     }
 
-    // Runs the program past its warm-up, then counts the CPU time of all its threads over the given seconds.
-    private static (double Cpu, double PeakMb) Sample(string display, string[] arguments, double seconds)
+    // Runs the program past its warm-up, then counts the CPU time of all its threads over the given seconds, and,
+    // for the game, the bytes it allocated meanwhile (the probe assembly, loaded as a start-up hook).
+    private static (double Cpu, double PeakMb, double BytesPerSecond) Sample(string display, string[] arguments, double seconds)
     {
-        using var process = Launch(display, arguments);
+        var probe = Path.Combine(Path.GetTempPath(), $"lexigrid-probe-{Environment.ProcessId}.txt");
+        File.Delete(probe);
+        var environment = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = Path.Combine(AppContext.BaseDirectory, "AllocationProbe.dll"),
+            ["LEXIGRID_PROBE_FILE"] = probe,
+            ["LEXIGRID_PROBE_WAIT"] = WarmUpSeconds.ToString(CultureInfo.InvariantCulture),
+            ["LEXIGRID_PROBE_SECONDS"] = seconds.ToString(CultureInfo.InvariantCulture),
+        };
+        using var process = Launch(display, arguments, environment);
         Thread.Sleep(TimeSpan.FromSeconds(WarmUpSeconds));
         var wall = Stopwatch.StartNew();
         var before = CpuSeconds(process.Id);
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         var cpu = (CpuSeconds(process.Id) - before) / wall.Elapsed.TotalSeconds;
         var peak = PeakMegabytes(process.Id);
+        for (var tries = 0; tries < 50 && !File.Exists(probe); tries++)
+        {
+            Thread.Sleep(100);
+        }
+
+        var allocated = File.Exists(probe) ? double.Parse(File.ReadAllText(probe), CultureInfo.InvariantCulture) / seconds : double.NaN;
+        File.Delete(probe);
         Stop(process);
-        return (cpu, peak);
+        return (cpu, peak, allocated);
     }
 
     private static double TimeToExit(string display, string[] arguments)
@@ -109,7 +130,7 @@ internal static partial class WindowHarness
         return clock.Elapsed.TotalSeconds;
     }
 
-    private static Process Launch(string display, string[] arguments)
+    private static Process Launch(string display, string[] arguments, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -118,6 +139,10 @@ internal static partial class WindowHarness
             RedirectStandardError = true,
         };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? [])
+        {
+            start.Environment[name] = value;
+        }
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -37,7 +37,7 @@ public sealed class Engine : IDisposable
     {
         Backend = backend;
         Options = options ?? new EngineOptions();
-        Log = new EngineLog(Options.LogEcho);
+        Log = new EngineLog(Options.LogEcho, Options.WarningEcho);
         Preferences = new Preferences(Options.PreferencesPath, Log);
         Random = new GameRandom(Options.Seed);
         Assets = new TextAssets(Options.AssetsDirectory);
@@ -167,7 +167,7 @@ public sealed class Engine : IDisposable
             return true;
         }
 
-        Log.Write($"Link not opened: '{url}' is not an http or https link");
+        Log.Warn($"Link not opened: '{url}' is not an http or https link");
         return false;
     }
 

@@ -23,6 +23,9 @@ public sealed record EngineOptions
 
     public TextWriter? LogEcho { get; init; }
 
+    // Where warnings (no sound device, a link not opened, damaged settings) are echoed: not among the log lines.
+    public TextWriter? WarningEcho { get; init; }
+
     // Headless runs that look at few pictures (the monkey test) build the drawing of one frame in this many; the
     // scene is the same whether it is drawn or not. A window draws every frame.
     public int DrawEvery { get; init; } = 1;

@@ -25,6 +25,12 @@ public static partial class Program
     public static int Main(string[] args)
     {
         RecordStartUp();
+        return Command(Run).Parse(args).Invoke();
+    }
+
+    // The command line, handing what it read to run; --help and mistakes are answered before run is called.
+    internal static RootCommand Command(Func<LaunchOptions, int> run)
+    {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
@@ -63,7 +69,7 @@ public static partial class Program
         {
             scene, players, seed, size, prefs, frames, screenshot, record, replay, computer, strength,
         };
-        root.SetAction(parsed => Run(new LaunchOptions(
+        root.SetAction(parsed => run(new LaunchOptions(
             parsed.GetValue(scene),
             parsed.GetValue(players),
             parsed.GetValue(seed),
@@ -73,9 +79,10 @@ public static partial class Program
             parsed.GetValue(screenshot),
             parsed.GetValue(record),
             parsed.GetValue(replay),
-            parsed.GetValue(computer),
+            // Left out, the option still reads as an empty list of seats, which is not the same as naming none.
+            parsed.GetResult(computer) is null ? null : parsed.GetValue(computer),
             parsed.GetValue(strength))));
-        return root.Parse(args).Invoke();
+        return root;
     }
 
     // The game's scenes in build order, then the developer's.
@@ -144,15 +151,20 @@ public static partial class Program
                 MainMenuManager.playersCount = players;
             }
 
-            foreach (var seat in options.Computer ?? [])
-            {
-                ComputerSeats.Set(seat, options.Strength);
-            }
-
-            ComputerSeats.FromCommandLine = options.Computer is not null;
-
+            TakeSeats(options);
             return Play(options, startScene, script, recording);
         }
+    }
+
+    // Seats named on the command line hold for this run; with none named, the menu's stored choice applies.
+    internal static void TakeSeats(LaunchOptions options)
+    {
+        foreach (var seat in options.Computer ?? [])
+        {
+            ComputerSeats.Set(seat, options.Strength);
+        }
+
+        ComputerSeats.FromCommandLine = options.Computer is not null;
     }
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, StreamWriter? recording)
@@ -165,7 +177,7 @@ public static partial class Program
         try
         {
             var icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
-            backend = new RaylibBackend(Title, FontPath, options.Size, line => Log(engine, line), icon);
+            backend = new RaylibBackend(Title, FontPath, options.Size, line => Warn(engine, line), icon);
         }
         catch (DisplayUnavailableException e)
         {
@@ -189,6 +201,7 @@ public static partial class Program
             Replay = script,
             Record = recording,
             LogEcho = Console.Out,
+            WarningEcho = Console.Error,
         });
         using (engine)
         {
@@ -299,15 +312,16 @@ public static partial class Program
         }
     }
 
-    private static void Log(Engine? engine, string line)
+    // Before the engine runs, a warning has only standard error to go to.
+    private static void Warn(Engine? engine, string line)
     {
         if (engine is null)
         {
-            Console.WriteLine(line);
+            Console.Error.WriteLine(line);
         }
         else
         {
-            engine.Log.Write(line);
+            engine.Log.Warn(line);
         }
     }
 

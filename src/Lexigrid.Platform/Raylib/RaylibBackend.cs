@@ -18,17 +18,15 @@ public sealed class RaylibBackend : IBackend
     private const int FramesPerSecond = 60;
     private const double FrameTime = 1.0 / FramesPerSecond;
 
-    // Seconds an unchanged picture stays on the screen before it is painted again.
-    private const double RepaintAfter = 1.0;
-
     private readonly Action<string> _log;
     private readonly X11RawButtons? _rawButtons;
+    private readonly X11Exposures? _exposures;
     private readonly RaylibInput _input;
     private readonly RaylibPainter _painter;
     private readonly RaylibAudio _audio;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
-    private double _lastPainted;
+    private bool _repaintAsked;
     private DrawList? _lastFrame;
     private bool _closeRequested;
     private bool _disposed;
@@ -100,6 +98,7 @@ public sealed class RaylibBackend : IBackend
 
         _audio = new RaylibAudio(log);
         _rawButtons = X11RawButtons.TryOpen();
+        _exposures = X11Exposures.TryOpen();
         _input = new RaylibInput(_rawButtons);
     }
 
@@ -123,13 +122,16 @@ public sealed class RaylibBackend : IBackend
         if (IsWindowResized())
         {
             events.Add(InputEvent.Resize(GetScreenWidth(), GetScreenHeight()));
+            _repaintAsked = true;
         }
+
+        _repaintAsked |= _exposures?.Poll() ?? false;
     }
 
     public void Draw(DrawList frame)
     {
         _lastFrame = frame;
-        _lastPainted = _clock.Elapsed.TotalSeconds;
+        _repaintAsked = false;
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
@@ -137,11 +139,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or
-    // swapping. A picture unchanged for a while is painted again all the same: a window that was covered and
-    // uncovered meanwhile may have lost it.
+    // swapping. The picture is painted again when the window was resized, or uncovered and lost part of it.
     public void ShowAgain()
     {
-        if (_lastFrame is { } last && _clock.Elapsed.TotalSeconds - _lastPainted >= RepaintAfter)
+        if (_lastFrame is { } last && _repaintAsked)
         {
             Draw(last);
             return;
@@ -206,6 +207,7 @@ public sealed class RaylibBackend : IBackend
         _audio.Dispose();
         _painter.Dispose();
         _rawButtons?.Dispose();
+        _exposures?.Dispose();
         CloseWindow();
     }
 

@@ -26,6 +26,7 @@ internal sealed class RaylibInput
     internal void Poll(List<InputEvent> events)
     {
         PollPointer(events);
+        PollSecondary(events);
         PollWheel(events);
         PollKeys(events);
     }
@@ -37,6 +38,8 @@ internal sealed class RaylibInput
             ("escape", [KeyboardKey.Escape]),
             ("enter", [KeyboardKey.Enter, KeyboardKey.KpEnter]),
             ("backspace", [KeyboardKey.Backspace]),
+            ("delete", [KeyboardKey.Delete]),
+            ("ctrl", [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
             ("space", [KeyboardKey.Space]),
             ("shift", [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
             ("tab", [KeyboardKey.Tab]),
@@ -109,6 +112,16 @@ internal sealed class RaylibInput
         _buttonHeld = down;
     }
 
+    // Raylib remembers a press of the right button until the next frame, however short it was.
+    private static void PollSecondary(List<InputEvent> events)
+    {
+        if (IsMouseButtonPressed(MouseButton.Right))
+        {
+            var mouse = GetMousePosition();
+            events.Add(InputEvent.SecondaryDown(mouse.X, mouse.Y));
+        }
+    }
+
     // Touchpads turn the wheel in fractions of a step: they add up until a whole step is reached.
     private void PollWheel(List<InputEvent> events)
     {
@@ -121,6 +134,7 @@ internal sealed class RaylibInput
         }
     }
 
+    // Runs every frame, so it makes no delegates or enumerators: an idle frame allocates nothing.
     private void PollKeys(List<InputEvent> events)
     {
         _pressedSinceLastFrame.Clear();
@@ -131,8 +145,14 @@ internal sealed class RaylibInput
 
         foreach (var (name, keys) in _keyNames)
         {
-            var down = keys.Any(k => IsKeyDown(k));
-            var tapped = keys.Any(_pressedSinceLastFrame.Contains);
+            var down = false;
+            var tapped = false;
+            foreach (var key in keys)
+            {
+                down |= IsKeyDown(key);
+                tapped |= _pressedSinceLastFrame.Contains(key);
+            }
+
             if (!_held.Contains(name) && (down || tapped))
             {
                 events.Add(InputEvent.KeyDown(name));

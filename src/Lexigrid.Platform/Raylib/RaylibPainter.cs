@@ -9,17 +9,27 @@ namespace Lexigrid.Platform;
 
 // Paints a draw list with Raylib: the window outside the game's portrait area in a quiet colour, then every box
 // and text in order, clipped to that area. Boxes go through their own shader and text through Raylib's; a change
-// of shader ends the batch, so runs of boxes and runs of text each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there; Raylib's y grows
-// downwards, so the player's counter-clockwise is a negative angle for it.
+// of shader ends the batch, so runs of boxes and runs of text each go to the driver together. Turned text is drawn
+// in its own frame, moved to its centre and turned there; Raylib's y grows downwards, so the player's
+// counter-clockwise is a negative angle for it. The pictures at the start of a frame that stayed as they were are
+// kept in a texture the size of the window and copied from it (see KeptLayer).
 internal sealed unsafe class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
 
     // Of the shadow's offset: how wide its edge fades.
     private const float ShadowSoftness = 0.6f;
 
     private readonly RaylibFonts _fonts;
     private readonly RoundedBoxes _boxes;
+    private readonly KeptLayer _layer = new();
+
+    // What the kept layer shows, as large as the window.
+    private RenderTexture2D _layerTexture;
 
     // A line of text as Raylib takes it, UTF-8 and ending in a zero, written into one pinned buffer that grows as
     // needed, so that painting text allocates nothing.
@@ -47,7 +57,43 @@ internal sealed unsafe class RaylibPainter : IDisposable
 
     internal void Paint(DrawList frame)
     {
-        // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var plan = _layer.Plan(frame, new PixelSize(width, height));
+        if (plan.Count == 0)
+        {
+            PaintSurface(frame);
+            PaintCommands(frame, 0, frame.Commands.Count);
+            return;
+        }
+
+        if (plan.Redraw)
+        {
+            if (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height)
+            {
+                UnloadRenderTexture(_layerTexture);
+                _layerTexture = LoadRenderTexture(width, height);
+                SetTextureFilter(_layerTexture.Texture, TextureFilter.Point);
+            }
+
+            BeginTextureMode(_layerTexture);
+            PaintSurface(frame);
+            PaintCommands(frame, 0, plan.Count);
+            EndTextureMode();
+        }
+
+        // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave.
+        // A render texture's rows run bottom up.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        BeginBlendMode(BlendMode.Custom);
+        DrawTextureRec(_layerTexture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        EndBlendMode();
+        PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
+    private static void PaintSurface(DrawList frame)
+    {
         var viewport = frame.Viewport;
         if (viewport.X <= 0f && viewport.Y <= 0f && viewport.Width >= GetScreenWidth() && viewport.Height >= GetScreenHeight())
         {
@@ -58,13 +104,20 @@ internal sealed unsafe class RaylibPainter : IDisposable
             ClearBackground(_surround);
             DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
         }
+    }
+
+    private void PaintCommands(DrawList frame, int from, int to)
+    {
+        var viewport = frame.Viewport;
         BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
 
         // Turned quads come in either winding. Culling is off while they are drawn: Raylib draws its batch later,
         // when the scissor ends, so it must be turned on again only after that.
         Rlgl.DisableBackfaceCulling();
-        foreach (var command in frame.Commands)
+        var commands = frame.Commands;
+        for (var i = from; i < to; i++)
         {
+            var command = commands[i];
             if (command.Kind == DrawKind.Box)
             {
                 PaintBox(command);
@@ -82,6 +135,7 @@ internal sealed unsafe class RaylibPainter : IDisposable
 
     public void Dispose()
     {
+        UnloadRenderTexture(_layerTexture);
         _boxes.Dispose();
         _fonts.Dispose();
     }

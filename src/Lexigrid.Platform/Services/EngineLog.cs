@@ -1,12 +1,19 @@
 namespace Lexigrid.Platform;
 
-// Plain log lines without levels: kept for tests and echoed to standard output when asked.
+// Plain log lines without levels: kept for tests and echoed to standard output when asked. Warnings about the
+// machine or the files around the game are kept beside them but echoed elsewhere, so the echo holds the game's
+// own lines only.
 public sealed class EngineLog
 {
     private readonly List<string> _lines = new();
     private readonly TextWriter? _echo;
+    private readonly TextWriter? _warningEcho;
 
-    public EngineLog(TextWriter? echo) => _echo = echo;
+    public EngineLog(TextWriter? echo, TextWriter? warningEcho = null)
+    {
+        _echo = echo;
+        _warningEcho = warningEcho;
+    }
 
     public IReadOnlyList<string> Lines => _lines;
 
@@ -14,5 +21,11 @@ public sealed class EngineLog
     {
         _lines.Add(line);
         _echo?.WriteLine(line);
+    }
+
+    public void Warn(string line)
+    {
+        _lines.Add(line);
+        _warningEcho?.WriteLine(line);
     }
 }

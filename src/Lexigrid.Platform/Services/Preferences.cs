@@ -61,7 +61,7 @@ public sealed class Preferences
                 {
                     if (value is not JsonValue number || number.GetValueKind() != JsonValueKind.Number || !number.TryGetValue<int>(out _))
                     {
-                        _log.Write($"Preferences in {_path}: \"{key}\" is not a whole number; it is kept, and its default used");
+                        _log.Warn($"Preferences in {_path}: \"{key}\" is not a whole number; it is kept, and its default used");
                     }
                 }
 
@@ -70,12 +70,12 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Preferences in {_path} could not be read ({e.GetType().Name}); using the defaults");
+            _log.Warn($"Preferences in {_path} could not be read ({e.GetType().Name}); using the defaults");
             _damaged = e is JsonException;
             return new JsonObject();
         }
 
-        _log.Write($"Preferences in {_path} could not be read (not a JSON object); using the defaults");
+        _log.Warn($"Preferences in {_path} could not be read (not a JSON object); using the defaults");
         _damaged = true;
         return new JsonObject();
     }
@@ -103,7 +103,7 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the values in memory; they are lost only when it ends.
-            _log.Write($"Preferences could not be saved to {_path}: {e.Message}");
+            _log.Warn($"Preferences could not be saved to {_path}: {e.Message}");
             TryDelete(temporary);
         }
     }
@@ -119,7 +119,7 @@ public sealed class Preferences
         if (File.Exists(_path))
         {
             File.Move(_path, kept);
-            _log.Write($"Preferences in {_path} were damaged; they are kept in {kept}");
+            _log.Warn($"Preferences in {_path} were damaged; they are kept in {kept}");
         }
 
         _damaged = false;

@@ -68,17 +68,17 @@ public sealed class wordDictionary : Component
         // Such a list starts silently otherwise, and then refuses every move.
         if (index.Count == 0)
         {
-            Engine.Log.Write($"The word list {Engine.Assets.PathOf(dict.Name)} is empty: no word can be played");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is empty: no word can be played");
             problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
         }
         else if (IsGarbled(text))
         {
-            Engine.Log.Write($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
             problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";
         }
         else if (!HasPlayableEntry(index))
         {
-            Engine.Log.Write($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
             problem = "THE WORD LIST IS GARBLED:\nNO WORD CAN BE PLAYED";
         }
     }

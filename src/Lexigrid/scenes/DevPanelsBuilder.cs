@@ -25,7 +25,7 @@ public static class DevPanelsBuilder
         if (words is null)
         {
             // Every panel here searches the list: without one there is nothing to show but why.
-            engine.Log.Write($"The word list {problem}: the word finder has nothing to search");
+            engine.Log.Warn($"The word list {problem}: the word finder has nothing to search");
             UiKit.TextAt(canvas, "NoWordList", "NO WORD LIST:\nNOTHING TO SEARCH", Sizes.DialogFont, Palette.Text, UiKit.Centre, new Vector2(1000f, 200f), Vector2.Zero);
             return;
         }

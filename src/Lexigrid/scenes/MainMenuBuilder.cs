@@ -19,7 +19,15 @@ public static class MainMenuBuilder
         "of a letter or a whole word; playing\n" +
         "all seven tiles earns 50 more.\n" +
         "You may exchange tiles, skip or give\n" +
-        "up instead. The highest score wins.";
+        "up instead. The highest score wins.\n" +
+        "\n" +
+        "KEYS: type a word at the cursor;\n" +
+        "arrows move it, Space turns it.\n" +
+        "Backspace takes a tile back, Delete\n" +
+        "all, a right click the one clicked.\n" +
+        "Enter applies; Ctrl+S shuffles,\n" +
+        "Ctrl+E exchanges, Ctrl+P skips,\n" +
+        "Ctrl+G gives up.";
 
     private static readonly (string Letter, int Score)[] _title =
         [("L", 1), ("E", 1), ("X", 8), ("I", 1), ("G", 2), ("R", 1), ("I", 1), ("D", 2)];
@@ -40,11 +48,17 @@ public static class MainMenuBuilder
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         BuildTitle(canvas);
+        var focus = menuObject.AddComponent<MenuFocus>();
         BuildButtons(canvas, menu);
         BuildSeats(canvas, menuObject, menu);
         BuildNotice(canvas);
         menu.InfoPanel = BuildInfoPanel(canvas, menu);
         menu.SettingsPanel = BuildSettingsPanel(canvas, menu);
+
+        // In reading order: the player counts, the two panels, the seats, the links.
+        var order = (string[])["TwoPlayer", "ThreePlayer", "FourPlayer", "Info", "Settings", "Seat1", "Seat2", "Seat3", "Seat4", "Rate", "Share", "MoreGames"];
+        var buttons = canvas.Children.Select(child => child.GetComponent<Button>()).OfType<Button>().ToList();
+        focus.buttons = order.Select(name => buttons.Single(button => button.Object.Name == name)).ToList();
     }
 
     private static void BuildTitle(SceneObject canvas)
@@ -126,39 +140,50 @@ public static class MainMenuBuilder
 
     private static SceneObject BuildInfoPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1040f), out var box);
+        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1360f), out var box);
         UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 13 * Sizes.PanelFont), new Vector2(0f, 10f)).Wrap = true;
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 21 * Sizes.PanelFont), new Vector2(0f, 20f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }
 
+    // A row per stored switch, as many as the table holds, above the back button.
     private static SceneObject BuildSettingsPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "SettingsPanel", new Vector2(Sizes.PanelWidth, 700f), out var box);
+        var rows = StoredSwitches.All.Length;
+        var height = Sizes.SettingsRowsTop + ((rows - 1) * Sizes.SettingsRowStep) + Sizes.SettingsBelowRows;
+        var panel = UiKit.Dialog(canvas, "SettingsPanel", new Vector2(Sizes.PanelWidth, height), out var box);
         UiKit.TextAt(box, "Title", "SETTINGS", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        (menu.MusicOnButton, menu.MusicOffButton) = Switch(box, "Music", "MUSIC", 90f, menu.MusicOn, menu.MusicOff);
-        (menu.SoundOnButton, menu.SoundOffButton) = Switch(box, "Sound", "SOUND", -60f, menu.SoundOn, menu.SoundOff);
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Switch(box, StoredSwitches.All[i], -Sizes.SettingsRowsTop - (i * Sizes.SettingsRowStep), menu);
+            menu.switches.Add(row);
+        }
+
+        var music = menu.switches.Single(row => row.Switch == StoredSwitches.Music);
+        (menu.MusicOnButton, menu.MusicOffButton) = (music.On, music.Off);
+        var sound = menu.switches.Single(row => row.Switch == StoredSwitches.Sound);
+        (menu.SoundOnButton, menu.SoundOffButton) = (sound.On, sound.Off);
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.SettingsBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }
 
-    // A row with the channel's name and its two buttons in one place: "ON" while the channel plays (a click
-    // silences it), "OFF" while it is silent (a click lets it play). The menu shows one of them every frame.
-    private static (SceneObject On, SceneObject Off) Switch(SceneObject box, string name, string caption, float y, Action turnOff, Action turnOn)
+    // The switch's name and its two buttons in one place; the menu shows one of them every frame.
+    private static SwitchButtons Switch(SceneObject box, StoredSwitch setting, float y, MainMenuManager menu)
     {
-        UiKit.TextAt(box, name + "Label", caption, Sizes.DialogFont, Palette.DialogText, UiKit.Centre, new Vector2(360f, 80f), new Vector2(-220f, y), TextAlign.Left);
-        var size = new Vector2(240f, Sizes.ButtonHeight);
-        var on = UiKit.Button(box, name + "On", "ON", Palette.Primary, UiKit.Centre, size, new Vector2(250f, y));
-        on.Clicked = turnOff;
-        var off = UiKit.Button(box, name + "Off", "OFF", Palette.Danger, UiKit.Centre, size, new Vector2(250f, y));
-        off.Clicked = turnOn;
-        return (on.Object, off.Object);
+        var name = setting.Name;
+        UiKit.TextAt(box, name + "Label", setting.Caption, Sizes.PanelFont, Palette.DialogText, UiKit.Top, new Vector2(Sizes.SettingsCaptionWidth, 80f), new Vector2(-130f, y), TextAlign.Left);
+        var size = new Vector2(Sizes.SettingsButtonWidth, Sizes.ButtonHeight);
+        var on = UiKit.Button(box, name + "On", "ON", Palette.Primary, UiKit.Top, size, new Vector2(335f, y));
+        on.Clicked = () => menu.TurnOff(setting);
+        var off = UiKit.Button(box, name + "Off", "OFF", Palette.Danger, UiKit.Top, size, new Vector2(335f, y));
+        off.Clicked = () => menu.TurnOn(setting);
+        return new SwitchButtons(setting, on.Object, off.Object);
     }
 }

@@ -42,7 +42,7 @@ public sealed class JavaObject
                 StartActivity(intent);
                 break;
             default:
-                _engine.Log.Write($"Bridge: {ClassName} has no {method} for these arguments");
+                _engine.Log.Warn($"Bridge: {ClassName} has no {method} for these arguments");
                 break;
         }
     }
@@ -51,7 +51,7 @@ public sealed class JavaObject
     {
         if (intent.Action != "android.intent.action.SEND" || intent.Type != "text/plain")
         {
-            _engine.Log.Write($"Bridge: no desktop end for the intent '{intent.Action}'");
+            _engine.Log.Warn($"Bridge: no desktop end for the intent '{intent.Action}'");
             return;
         }
 

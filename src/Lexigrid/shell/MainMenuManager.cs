@@ -2,7 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid;
 
-// The main menu: the player-count buttons, the info and settings panels with the music and sound switches, and
+// The main menu: the player-count buttons, the info and settings panels with the stored switches, and
 // the rate, share and more-games links. Every button clicks first.
 public sealed class MainMenuManager : Component
 {
@@ -17,6 +17,9 @@ public sealed class MainMenuManager : Component
     public SceneObject MusicOffButton = null!;
     public SceneObject SoundOnButton = null!;
     public SceneObject SoundOffButton = null!;
+
+    // Every row of the settings panel, the music and sound rows among them; each shows its stored state.
+    public List<SwitchButtons> switches = new();
     private string subject = "LEXIGRID - The Classic Word Game";
     private string body = "";
 
@@ -71,28 +74,24 @@ public sealed class MainMenuManager : Component
         activity.Call("startActivity", intent);
     }
 
-    public void MusicOn()
+    public void MusicOn() => TurnOff(StoredSwitches.Music);
+
+    public void MusicOff() => TurnOn(StoredSwitches.Music);
+
+    public void SoundOn() => TurnOff(StoredSwitches.Sound);
+
+    public void SoundOff() => TurnOn(StoredSwitches.Sound);
+
+    public void TurnOn(StoredSwitch setting)
     {
         Click();
-        Engine.Preferences.SetInt("GameMusic", 1);
+        setting.Set(Engine.Preferences, true);
     }
 
-    public void MusicOff()
+    public void TurnOff(StoredSwitch setting)
     {
         Click();
-        Engine.Preferences.SetInt("GameMusic", 0);
-    }
-
-    public void SoundOn()
-    {
-        Click();
-        Engine.Preferences.SetInt("GameSound", 1);
-    }
-
-    public void SoundOff()
-    {
-        Click();
-        Engine.Preferences.SetInt("GameSound", 0);
+        setting.Set(Engine.Preferences, false);
     }
 
     public void MoreGames()
@@ -110,26 +109,21 @@ public sealed class MainMenuManager : Component
 
     protected override void OnUpdate()
     {
-        var soundOff = Engine.Preferences.GetInt("GameSound", 0) != 0;
         if (audioSource is not null)
         {
-            audioSource.Volume = soundOff ? 0f : 1f;
+            audioSource.Volume = StoredSwitches.Sound.IsOn(Engine.Preferences) ? 1f : 0f;
         }
 
-        SoundOnButton.SetShown(!soundOff);
-        SoundOffButton.SetShown(soundOff);
-        var musicOff = Engine.Preferences.GetInt("GameMusic", 0) != 0;
-        MusicOnButton.SetShown(!musicOff);
-        MusicOffButton.SetShown(musicOff);
+        foreach (var row in switches)
+        {
+            var on = row.Switch.IsOn(Engine.Preferences);
+            row.On.SetShown(on);
+            row.Off.SetShown(!on);
+        }
 
         // Escape goes to the front-most panel first (its back button); with none open it quits at once. It acts
-        // when it goes down, so a press held over from the scene before does nothing here.
+        // when it goes down, so a press held over from the scene before does nothing here. MenuFocus answers Enter.
         var input = Engine.Input;
-        if (input.KeyWentDown("enter"))
-        {
-            DialogKeys.Answer(Engine, "enter");
-        }
-
         if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape"))
         {
             Engine.Quit();

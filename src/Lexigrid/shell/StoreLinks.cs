@@ -25,7 +25,7 @@ public sealed class StoreLinks
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            engine.Log.Write($"Store links: {FileName} could not be read ({e.GetType().Name}); the link buttons open nothing");
+            engine.Log.Warn($"Store links: {FileName} could not be read ({e.GetType().Name}); the link buttons open nothing");
             return new StoreLinks();
         }
     }

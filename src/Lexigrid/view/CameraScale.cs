@@ -5,7 +5,8 @@ namespace Lexigrid;
 
 // The board camera on the main camera's object: a strip 15 units wide fills the screen's width at the full view,
 // half of it at the closest zoom. Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change
-// of turn brings back the full view at home. Size and position ease towards their targets every frame.
+// of turn brings back the full view at home. Size and position ease towards their targets every frame. A player who
+// zooms out by hand wants the whole board: the tiles dropped after that in the same turn leave the view alone.
 public sealed class CameraScale : Component
 {
     private const float BoardWidth = 15f;
@@ -32,6 +33,9 @@ public sealed class CameraScale : Component
     // The screen the sizes were fitted to; a resized window refits them.
     private Vector2 _fittedScreen;
 
+    // The player zoomed out by hand in this turn.
+    private bool _heldOut;
+
     public void ResizeCam(float size, Vector3 center)
     {
         if (currentSize == size)
@@ -44,7 +48,13 @@ public sealed class CameraScale : Component
         zoomed = size != maxSize;
     }
 
-    public void ZoomIn(Vector3 center) => ResizeCam(minSize, center);
+    public void ZoomIn(Vector3 center)
+    {
+        if (!_heldOut && StoredSwitches.ZoomOnDrop.IsOn(Engine.Preferences))
+        {
+            ResizeCam(minSize, center);
+        }
+    }
 
     public void UpdateCamPosition()
     {
@@ -89,6 +99,7 @@ public sealed class CameraScale : Component
             // The full view of a new turn is at home and stays there: left pannable, it could be dragged off the
             // board until the next zoom.
             zoomed = false;
+            _heldOut = false;
             startPos = nextPos = Home;
             Object.Position = Home;
         }
@@ -135,7 +146,7 @@ public sealed class CameraScale : Component
 
         if (gestures.pinchIn)
         {
-            ResizeCam(maxSize, startPos);
+            ZoomOutByHand(startPos);
         }
 
         if (gestures.pinchOut)
@@ -145,8 +156,22 @@ public sealed class CameraScale : Component
 
         if (gestures.doubleTap)
         {
-            ResizeCam(currentSize == minSize ? maxSize : minSize, _camera.ScreenToWorld(gestures.lastTouchPos));
+            var tapped = _camera.ScreenToWorld(gestures.lastTouchPos);
+            if (currentSize == minSize)
+            {
+                ZoomOutByHand(tapped);
+            }
+            else
+            {
+                ResizeCam(minSize, tapped);
+            }
         }
+    }
+
+    private void ZoomOutByHand(Vector3 center)
+    {
+        _heldOut |= currentSize != maxSize;
+        ResizeCam(maxSize, center);
     }
 
     // The sizes, the offset of a zoom's centre and the pan bounds for the screen as it is now.

@@ -47,6 +47,27 @@ public sealed class SeatChoiceTests : IDisposable
         Assert.Null(ComputerSeats.StrengthOf(1));
     }
 
+    // What the program reads from its command line decides whether the stored seats count: read through its own
+    // parser, as a start of the program would.
+    [Theory]
+    [InlineData(new[] { "--scene", "MainMenu" }, "HARD CPU", "PERSON")]
+    [InlineData(new[] { "--scene", "MainMenu", "--computer", "1", "--strength", "easy" }, "PERSON", "EASY CPU")]
+    public void The_menu_reads_its_stored_seats_back_unless_the_command_line_names_seats(string[] arguments, string seat2, string seat1)
+    {
+        File.WriteAllText(_prefs, "{\"ComputerSeat2\": 3}");
+        ComputerSeats.Clear();
+        var code = Program.Command(options =>
+        {
+            Program.TakeSeats(options);
+            return 0;
+        }).Parse(arguments).Invoke();
+        Assert.Equal(0, code);
+
+        using var game = new ShellHost("MainMenu", preferencesPath: _prefs);
+        Assert.Equal([seat1, seat2], [Caption(game, 1), Caption(game, 2)]);
+        ComputerSeats.FromCommandLine = false;
+    }
+
     private static string Caption(ShellHost game, int seat) =>
         game.Find(game.Find("Seat" + seat), "Choice").GetComponent<Lexigrid.Platform.Label>()!.Text;
 }

@@ -143,6 +143,54 @@ public sealed class CameraScaleTests : IDisposable
         Near(view, scale.nextPos);
     }
 
+    // A zoom-out by hand holds for the rest of the turn; the next turn's first drop zooms in again.
+    [Fact]
+    public void After_a_zoom_out_by_hand_the_turn_s_later_drops_keep_the_whole_board()
+    {
+        using var table = new Tiles.MatchTable();
+        var scale = table.Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
+        table.Plant(table.Rack[0], 112);
+        Assert.True(scale.zoomed);
+
+        table.Host.MoveTo(table.At(table.Square(100)));
+        table.Host.Wheel(-1);
+        table.Settle();
+        Assert.False(scale.zoomed);
+
+        table.Plant(table.Rack[1], 113);
+        table.Plant(table.Rack[2], 114);
+        Assert.False(scale.zoomed);
+        Near(scale.maxSize, scale.currentSize);
+        Near(new Vector3(0f, 0f, Home), table.Host.Engine.MainCamera!.Object.Position);
+
+        table.Host.Click(table.At(table.Host.Engine.FindObject("Recall")!));
+        table.Settle();
+        table.Host.Click(table.At(table.Host.Engine.FindObject("Skip")!));
+        table.Host.Click(table.At(table.Host.Engine.FindObject("Yes")!));
+        table.Host.StepSeconds(0.5);
+        Assert.Equal(2, table.Controller.currentPlayer);
+
+        table.Plant(table.Rack[0], 112);
+        Assert.True(scale.zoomed);
+        Near(scale.maxSize * 0.5f, scale.currentSize);
+    }
+
+    [Fact]
+    public void With_zoom_on_drop_switched_off_a_dropped_tile_leaves_the_view_alone_and_a_hand_still_zooms()
+    {
+        using var table = new Tiles.MatchTable();
+        StoredSwitches.ZoomOnDrop.Set(table.Host.Engine.Preferences, false);
+        var scale = table.Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
+
+        table.Plant(table.Rack[0], 112);
+        Assert.False(scale.zoomed);
+        Near(scale.maxSize, scale.currentSize);
+
+        table.Host.MoveTo(table.At(table.Square(112)));
+        table.Host.Wheel(1);
+        Assert.True(scale.zoomed);
+    }
+
     [Fact]
     public void Dragging_the_board_pans_only_while_zoomed_by_the_pointer_s_movement_and_never_past_the_bounds()
     {

@@ -121,7 +121,55 @@ public sealed class SeatOrientationTests
         AssertFacing(table.Controller, 0f);
     }
 
-        [Theory]
+    // People side by side at a desk switch the half turn off: the second player's turns look like the first's.
+    [Fact]
+    public void With_the_turn_switched_off_the_second_player_sees_the_board_upright()
+    {
+        using var table = new GameTable("2Player");
+        StoredSwitches.TurnBoard.Set(table.Host.Engine.Preferences, false);
+        table.Skip();
+        Assert.Equal(2, table.Controller.currentPlayer);
+        table.Host.Step();
+
+        AssertFacing(table.Controller, 0f);
+        Assert.Equal(0f, table.Rack[0].boardTile!.EulerAngles.Z, 3);
+        table.PlayWord("CAT", 111);
+        table.Host.StepSeconds(0.3);
+        Assert.Equal(0f, table.Controller.newScoreBlock.EulerAngles.Z, 3);
+    }
+
+    // Nobody sits in the computer's seat: every frame of its turn, its drops and its pop-ups included, is upright.
+    [Fact]
+    public void A_computer_in_the_second_seat_plays_its_turn_seen_upright()
+    {
+        ComputerSeats.Clear();
+        ComputerSeats.Pace = 0f;
+        ComputerSeats.Set(2, Lexigrid.Opponent.Strength.Easy);
+        try
+        {
+            using var table = new GameTable("2Player");
+            Opponent.ComputerMatch.WaitForLexicon(table.Host.Engine);
+            table.Skip();
+            var framesOfItsTurn = 0;
+            while (table.Controller.currentPlayer == 2 && framesOfItsTurn < 2000)
+            {
+                table.Host.Step();
+                framesOfItsTurn++;
+                AssertFacing(table.Controller, 0f);
+                Assert.False(table.Controller.seatTurned);
+            }
+
+            Assert.Equal(1, table.Controller.currentPlayer);
+            Assert.Contains(table.Host.Log, line => line.StartsWith("Player 2 ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ComputerSeats.Clear();
+            ComputerSeats.Pace = 1f;
+        }
+    }
+
+    [Theory]
     [InlineData("3Player")]
     [InlineData("4Player")]
     [InlineData("GamePlay")]
