@@ -6,8 +6,6 @@ namespace Lexigrid;
 // WORDS" on, a warning colour when a word of the move is not in the list or was played already.
 public partial class GameController
 {
-    public const string CheckWordsKey = "checkWords";
-
     private const float BadgeWidth = 0.9f;
     private const float BonusBadgeWidth = 1.5f;
 
@@ -27,7 +25,7 @@ public partial class GameController
     // Asks the index itself: the commit's lookup writes its lines, this one writes none.
     internal bool MoveWarns()
     {
-        if (!dictChecking || Engine.Preferences.GetInt(CheckWordsKey, 1) == 0)
+        if (!dictChecking || !StoredSwitches.CheckWords.IsOn(Engine.Preferences))
         {
             return false;
         }

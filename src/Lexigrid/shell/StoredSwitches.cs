@@ -14,5 +14,8 @@ public static class StoredSwitches
     // Off, a tile put down leaves the camera where the player left it.
     public static readonly StoredSwitch ZoomOnDrop = new("ZoomOnDrop", "ZOOM ON DROP", "zoomOnDrop");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop];
+    // Off, the score preview no longer warns of a word the commit would refuse.
+    public static readonly StoredSwitch CheckWords = new("CheckWords", "CHECK WORDS", "checkWords");
+
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords];
 }

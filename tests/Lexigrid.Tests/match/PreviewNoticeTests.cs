@@ -63,7 +63,7 @@ public sealed class PreviewNoticeTests
         foreach (var checking in new[] { true, false })
         {
             using var table = new GameTable("3Player");
-            table.Host.Engine.Preferences.SetInt(GameController.CheckWordsKey, checking ? 1 : 0);
+            StoredSwitches.CheckWords.Set(table.Host.Engine.Preferences, checking);
             table.PlayWord("CAT", 111);
 
             // The camera settles on the whole board before the next tile is aimed at a square.
