@@ -17,7 +17,13 @@ public partial class GameController
     // The commit refills every hidden rack tile, the ones on the board and the used-up ones, as far as the bag goes.
     internal bool BonusAhead()
     {
-        var bag = Alphabet.data!.LettersFeed.Count;
+        // A board without racks and bag, as the rules' tests build it, draws nothing.
+        if (Alphabet.data is not { } alphabet || UITiles is null)
+        {
+            return false;
+        }
+
+        var bag = alphabet.LettersFeed.Count;
         var refills = newLetterIds.Count + UITiles.Count(tile => !tile.ActiveSelf && tile.GetComponent<UITile>()!.finished);
         return ShrankBySeven(TotalLetters, bag - Math.Min(refills, bag));
     }
