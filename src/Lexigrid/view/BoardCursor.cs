@@ -50,6 +50,7 @@ public sealed class BoardCursor : Component
 
         // Where the board builder puts the square: the centre square at the origin, row 0 at the top.
         Object.LocalPosition = new Vector3((square % Side) - (Side / 2), (Side / 2) - (square / Side), -0.3f);
+        Engine.MainCamera?.Object.GetComponent<CameraScale>()?.KeepInView(Object.Position);
     }
 
     // By whole squares, rows counted downwards; it stops at the board's edge.

@@ -12,6 +12,7 @@ public sealed class CameraScale : Component
     private const float BoardWidth = 15f;
     private const float SizeEasing = 20f;
     private const float MoveEasing = 17.2f;
+    private const float KeepInViewMargin = 1f;
     private static readonly Vector3 Home = new(0f, 0f, -10f);
 
     private float minSize;
@@ -53,6 +54,18 @@ public sealed class CameraScale : Component
         if (!_heldOut && StoredSwitches.ZoomOnDrop.IsOn(Engine.Preferences))
         {
             ResizeCam(minSize, center);
+        }
+    }
+
+    // While zoomed in, a point near the view's edge or beyond it (the keyboard's cursor) brings the view round to
+    // centre on it, as a zoom on it would; the size stays.
+    public void KeepInView(Vector3 point)
+    {
+        var half = (BoardWidth * currentSize / maxSize * 0.5f) - KeepInViewMargin;
+        var centre = new Vector2(nextPos.X, nextPos.Y + dCenter);
+        if (zoomed && (Math.Abs(point.X - centre.X) > half || Math.Abs(point.Y - centre.Y) > half))
+        {
+            nextPos = new Vector3(point.X, point.Y - dCenter, Home.Z);
         }
     }
 

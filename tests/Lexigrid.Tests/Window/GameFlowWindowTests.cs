@@ -66,7 +66,7 @@ public sealed class GameFlowWindowTests
             using var display2 = new VirtualDisplay();
             using var silent = Start(display2, noSound, folder, "--replay", recording, "--frames", $"{last + 5}");
             silent.AssertExitsWith(0);
-            Assert.Single(silent.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
+            Assert.Single(silent.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain("ALSA lib", silent.Errors);
         }
         finally

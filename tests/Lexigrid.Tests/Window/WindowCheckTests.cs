@@ -80,7 +80,7 @@ public sealed class WindowCheckTests
                 replay.AssertExitsWith(0);
 
                 // Without a sound device the game runs silently and says so once.
-                Assert.Single(replay.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
+                Assert.Single(replay.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
                 Assert.DoesNotContain("ALSA lib", replay.Errors);
             }
 
