@@ -11,6 +11,7 @@ public sealed class HudBuilder
     {
         BuildBackdrop(gameUi);
         BuildSeats(gameUi);
+        BuildScoreStrip(gameUi);
         BuildInfoRow(gameUi);
         BuildLastMove(gameUi);
         BuildBonusNotice(gameUi);
@@ -22,6 +23,12 @@ public sealed class HudBuilder
     public Label CurrentPlayer { get; private set; } = null!;
 
     public Label LettersLeft { get; private set; } = null!;
+
+    // Over the seats' cards: a tap opens the score sheet.
+    public Button ScoreStrip { get; private set; } = null!;
+
+    // The letters-left label: a tap opens the unseen tiles.
+    public Button UnseenTiles { get; private set; } = null!;
 
     public Label LastMove { get; private set; } = null!;
 
@@ -64,11 +71,20 @@ public sealed class HudBuilder
         }
     }
 
+    private void BuildScoreStrip(SceneObject gameUi)
+    {
+        var strip = UiKit.Element(gameUi, "ScoreStrip", UiKit.Top, new Vector2(1080f, Sizes.SeatCardHeight), new Vector2(0f, -Sizes.SeatCardTop - (Sizes.SeatCardHeight / 2f)));
+        UiKit.Paint(strip, Rgba.Clear);
+        ScoreStrip = strip.AddComponent<Button>();
+    }
+
     private void BuildInfoRow(SceneObject gameUi)
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
         CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
         LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, Sizes.InfoRowHeight), new Vector2(60f, y));
+        UiKit.Paint(LettersLeft.Object, Rgba.Clear);
+        UnseenTiles = LettersLeft.Object.AddComponent<Button>();
 
         var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, Sizes.InfoRowHeight), new Vector2(400f, y));
         UiKit.Card(toggle, Palette.Secondary, 35f);

@@ -63,6 +63,13 @@ public static class Sizes
     public const float EndRowHeight = 76f;
     public const float EndRowFont = 38f;
 
+    // The score sheet and the unseen tiles: rows under the title, BACK under the rows.
+    public const int ListRows = 14;
+    public const float ListTop = 160f;
+    public const float ListRowHeight = 66f;
+    public const float ListFoot = 180f;
+    public const float ListFont = 34f;
+
     public const float MenuTitleTile = 112f;
     public const float MenuTitleGap = 8f;
     public const float MenuTitleTop = 300f;
