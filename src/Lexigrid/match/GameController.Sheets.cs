@@ -16,7 +16,8 @@ public partial class GameController
     {
         if (SheetsOpen)
         {
-            scoreSheet.Open(ScoreSheetRows(), fromEnd: true);
+            var rows = ScoreSheetRows();
+            scoreSheet.Open(rows.Count > 0 ? rows : [["", "NO TURN YET"]], fromEnd: true);
         }
     }
 
