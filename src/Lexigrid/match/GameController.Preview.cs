@@ -1,6 +1,9 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // What the score preview tells before the commit: the full-rack bonus the commit will pay, and, with "CHECK
 // WORDS" on, a warning colour when a word of the move is not in the list or was played already.

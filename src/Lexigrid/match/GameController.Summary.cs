@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The end panel's account of the match: every seat's final score in seat order with the best marked, its best
 // word, the turns played and a tie named as one. The board and the strip stop showing a turn in progress.

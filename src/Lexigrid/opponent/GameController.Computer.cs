@@ -1,4 +1,7 @@
-namespace Lexigrid;
+using Lexigrid.Opponent;
+using Lexigrid.Tiles;
+
+namespace Lexigrid.Match;
 
 public partial class GameController
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // What stays on screen during a match: the four seats' scores and the turn and bag labels in a strip over the
 // board, and the button bar at the foot of the screen.
@@ -36,6 +37,8 @@ public sealed class HudBuilder
 
     public Toggle Sound { get; private set; } = null!;
 
+    public Button Hint { get; private set; } = null!;
+
     public Button Apply { get; private set; } = null!;
 
     public Button Recall { get; private set; } = null!;
@@ -58,7 +61,7 @@ public sealed class HudBuilder
         UiKit.Paint(strip, Palette.Backdrop);
     }
 
-        private void BuildSeats(SceneObject gameUi)
+    private void BuildSeats(SceneObject gameUi)
     {
         var gap = (1080f - (4 * Sizes.SeatCardWidth)) / 5f;
         for (var seat = 1; seat <= 4; seat++)
@@ -82,9 +85,11 @@ public sealed class HudBuilder
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
         CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
-        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, Sizes.InfoRowHeight), new Vector2(60f, y));
+        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.LettersLeftWidth, Sizes.InfoRowHeight), new Vector2(Sizes.LettersLeftX, y));
         UiKit.Paint(LettersLeft.Object, Rgba.Clear);
         UnseenTiles = LettersLeft.Object.AddComponent<Button>();
+        Hint = UiKit.Button(gameUi, "Hint", "HINT", Palette.Secondary, UiKit.Top, new Vector2(Sizes.HintWidth, Sizes.InfoRowHeight - 10f), new Vector2(Sizes.HintX, y));
+        Hint.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.HintFont;
 
         var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, Sizes.InfoRowHeight), new Vector2(400f, y));
         UiKit.Card(toggle, Palette.Secondary, 35f);

@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The switches of the SETTINGS panel, in the order it lists them: one entry here adds a row with its ON and OFF
 // buttons, and the menu shows and stores it. Whoever needs a switch's value reads it through its entry.
@@ -17,5 +17,8 @@ public static class StoredSwitches
     // Off, the score preview no longer warns of a word the commit would refuse.
     public static readonly StoredSwitch CheckWords = new("CheckWords", "CHECK WORDS", "checkWords");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords];
+    // Off, nobody at the table is shown a hint: the HINT button goes.
+    public static readonly StoredSwitch Hints = new("Hints", "HINTS", "hints");
+
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords, Hints];
 }

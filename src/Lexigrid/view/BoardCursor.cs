@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // The keyboard's place on the board: a framed square with a badge on the side it moves towards, across or down.
 // It is a child of the board, so it turns with the board for a seat across the table; moves are counted in

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // The board camera on the main camera's object: a strip 15 units wide fills the screen's width at the full view,
 // half of it at the closest zoom. Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change

@@ -1,6 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // A pop-up listing rows of cells, more than it shows at once: the wheel and a drag over the list scroll it, BACK
 // and Escape close it. Open, it pauses the match as the other pop-ups do and keeps the board camera still.

@@ -1,3 +1,5 @@
+using Lexigrid.Match;
+
 namespace Lexigrid.Tests.Match;
 
 // The end panel keeps its title, winner text and buttons, and tells how the match went: every seat's final score

@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Tests.Opponent;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Match;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Opponent;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // The keyboard's cursor as the players see it on the screen: in "2Player" the board turns round for seat 2, who
 // sits across the table, and the arrows move the cursor the way that seat sees the board, the opposite way on the
 // screen; in "3Player" nobody sits across and the arrows follow the screen for every seat.
-[Collection("Game scenes")]
 public sealed class BoardCursorTests
 {
     [Theory]

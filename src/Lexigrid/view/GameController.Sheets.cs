@@ -1,4 +1,7 @@
-namespace Lexigrid;
+using Lexigrid.Tiles;
+using Lexigrid.View;
+
+namespace Lexigrid.Match;
 
 // The two lists a player may look at during a turn: the score sheet (tap the score strip) and the tiles the
 // current player has not seen (tap the letters-left label).
