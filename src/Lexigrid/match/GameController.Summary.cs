@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Match;
 
@@ -73,6 +75,8 @@ public partial class GameController
             summaryBestWords[row].Text = BestWordOf(n) is { } best ? "BEST " + best.Word + " " + best.Score : "NO WORD";
         }
 
+        // Right under the last seat's row.
+        summaryFooter.Object.Rect!.AnchoredPosition = new Vector2(0f, -Sizes.EndRowsTop - (seats.Count * Sizes.EndRowHeight));
         var turns = history.Count + (history.Count == 1 ? " TURN PLAYED" : " TURNS PLAYED");
         summaryFooter.Text = top.Count > 1
             ? "TIE AT " + players[top[0] - 1].score + ": " + string.Join(", ", top.Select(SeatName)) + " - " + turns
