@@ -210,9 +210,10 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
-        // The sounds are plain data that the first scene needs and that take a while to make: they are made on
-        // another thread while the window opens.
+        // The sounds and the word list are plain data that take a while to make: they are made on other threads
+        // while the window opens.
         _ = Task.Run(SoundClips.MakeAll);
+        WordListSource.Begin(new EngineOptions().AssetsDirectory);
         Engine? engine = null;
         RaylibBackend backend;
         try
