@@ -9,38 +9,44 @@ namespace Lexigrid.Tests.Opponent;
 // The people at the table watch the computer play: its tiles are never under the new player's title, and its
 // letters stay hidden while a person plays too.
 [Collection("Game scenes")]
-public sealed class ComputerWatchTests : IDisposable
+public sealed class ComputerWatchTests
 {
-    public void Dispose() => ComputerSeats.Clear();
-
     [Fact]
     public void The_new_players_title_never_covers_the_computers_tiles_while_they_glide_and_land()
     {
+        // Set and cleared on this thread: the seats are kept per thread.
         ComputerSeats.Clear();
         ComputerSeats.Set(1, Strength.Hard);
-        using var table = new GameTable("2Player", seed: 3);
-        ComputerMatch.WaitForLexicon(table.Host.Engine);
-        var computer = table.Host.Engine.FindComponent<ComputerPlayer>()!;
-        var title = table.Controller.newPlayerTitle;
-        var seen = 0;
-        while (!table.Host.Log.Any(line => line.StartsWith("Player 1 ", StringComparison.Ordinal)))
+        try
         {
-            Assert.True(table.Host.Frame < 3000, "The computer never moved");
-            table.Host.Step();
-            var tiles = table.Controller.newLetterIds.Select(id => table.SlotAt(id).GetTile()!.Object).ToList();
-            if (computer.Holding is { } held)
+            using var table = new GameTable("2Player", seed: 3);
+            ComputerMatch.WaitForLexicon(table.Host.Engine);
+            var computer = table.Host.Engine.FindComponent<ComputerPlayer>()!;
+            var title = table.Controller.newPlayerTitle;
+            var seen = 0;
+            while (!table.Host.Log.Any(line => line.StartsWith("Player 1 ", StringComparison.Ordinal)))
             {
-                tiles.Add(held.Object);
+                Assert.True(table.Host.Frame < 3000, "The computer never moved");
+                table.Host.Step();
+                var tiles = table.Controller.newLetterIds.Select(id => table.SlotAt(id).GetTile()!.Object).ToList();
+                if (computer.Holding is { } held)
+                {
+                    tiles.Add(held.Object);
+                }
+
+                foreach (var tile in tiles)
+                {
+                    seen++;
+                    Assert.False(Covers(table.Host, title, table.Host.ScreenPointOf(tile)), $"The title covers {tile.Name} at frame {table.Host.Frame}.");
+                }
             }
 
-            foreach (var tile in tiles)
-            {
-                seen++;
-                Assert.False(Covers(table.Host, title, table.Host.ScreenPointOf(tile)), $"The title covers {tile.Name} at frame {table.Host.Frame}.");
-            }
+            Assert.True(seen > 0, "No tile of the computer was seen on its way.");
         }
-
-        Assert.True(seen > 0, "No tile of the computer was seen on its way.");
+        finally
+        {
+            ComputerSeats.Clear();
+        }
     }
 
     [Theory]
@@ -86,6 +92,7 @@ public sealed class ComputerWatchTests : IDisposable
         }
         finally
         {
+            ComputerSeats.Clear();
             ComputerSeats.Pace = 1f;
         }
     }
