@@ -23,5 +23,7 @@ public readonly record struct InputEvent(
 
     public static InputEvent KeyUp(string key) => new(InputEventKind.KeyUp, Key: key);
 
+    public static InputEvent SecondaryDown(float x, float y) => new(InputEventKind.SecondaryDown, new Vector2(x, y));
+
     public static InputEvent Resize(int width, int height) => new(InputEventKind.Resize, Size: new PixelSize(width, height));
 }

@@ -10,4 +10,7 @@ public enum InputEventKind
     KeyDown,
     KeyUp,
     Resize,
+
+    // The right mouse button goes down; the game acts on the press and needs no release.
+    SecondaryDown,
 }

@@ -101,6 +101,8 @@ public sealed class HeadlessHost : IDisposable
         Release(to);
     }
 
+    public void RightClick(Vector2 screen) => Send(InputEvent.SecondaryDown(0, 0) with { Position = ToWindow(screen) });
+
     public void Wheel(int steps) => Send(InputEvent.Wheel(steps));
 
     public void KeyDown(string key) => Send(InputEvent.KeyDown(key));

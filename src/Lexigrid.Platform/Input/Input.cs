@@ -6,6 +6,7 @@ namespace Lexigrid.Platform;
 // The left mouse button is the primary pointer and also the first touch; a wheel turn arrives as one frame of a
 // two-finger pinch around the pointer (away from the player opens the fingers). Real touches replace the mouse.
 // The button changes at most once a frame, so a click shorter than a frame still reads as a press, then a release.
+// The right button is no pointer: only its press and where it happened are kept.
 public sealed class Input
 {
     // How far the synthetic fingers of a wheel pinch open per wheel step.
@@ -32,6 +33,11 @@ public sealed class Input
 
     public int WheelSteps { get; private set; }
 
+    // The right mouse button went down this frame, at this screen point; it moves neither the pointer nor a touch.
+    public bool SecondaryWentDown { get; private set; }
+
+    public Vector2 SecondaryPosition { get; private set; }
+
     public int TouchCount => _touches.Count;
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -49,6 +55,7 @@ public sealed class Input
         PointerWentDown = false;
         PointerWentUp = false;
         WheelSteps = 0;
+        SecondaryWentDown = false;
         _wentDown.Clear();
         var wasHeld = PointerHeld;
         _lastPointerPosition = PointerPosition;
@@ -99,6 +106,10 @@ public sealed class Input
                     break;
                 case InputEventKind.Wheel:
                     WheelSteps += e.Steps;
+                    break;
+                case InputEventKind.SecondaryDown:
+                    SecondaryWentDown = true;
+                    SecondaryPosition = ToScreen(e.Position, viewport);
                     break;
                 case InputEventKind.KeyDown:
                     if (_held.Add(e.Key))

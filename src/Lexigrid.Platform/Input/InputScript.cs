@@ -99,6 +99,7 @@ public sealed class InputScript
             InputEventKind.Wheel => $"{at} wheel {e.Steps.ToString(CultureInfo.InvariantCulture)}",
             InputEventKind.KeyDown => $"{at} key {e.Key} down",
             InputEventKind.KeyUp => $"{at} key {e.Key} up",
+            InputEventKind.SecondaryDown => $"{at} rightdown {Number(e.Position.X)} {Number(e.Position.Y)}",
             InputEventKind.Resize => $"{at} size {e.Size.Width.ToString(CultureInfo.InvariantCulture)} {e.Size.Height.ToString(CultureInfo.InvariantCulture)}",
             _ => throw new ArgumentOutOfRangeException(nameof(e)),
         };
@@ -118,6 +119,7 @@ public sealed class InputScript
             "down" => InputEvent.Down(0, 0) with { Position = Point(words, number, "down") },
             "move" => InputEvent.Move(0, 0) with { Position = Point(words, number, "move") },
             "up" => InputEvent.Up(0, 0) with { Position = Point(words, number, "up") },
+            "rightdown" => InputEvent.SecondaryDown(0, 0) with { Position = Point(words, number, "rightdown") },
             "wheel" when words.Length == 3 && int.TryParse(words[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var steps)
                 => InputEvent.Wheel(steps),
             "wheel" => throw Expected(number, "wheel <steps>"),
@@ -127,7 +129,7 @@ public sealed class InputScript
             "size" when words.Length == 4 && TryPositive(words[2], out var w) && TryPositive(words[3], out var h)
                 => InputEvent.Resize(w, h),
             "size" => throw Expected(number, "size <width> <height>"),
-            _ => throw new InputScriptException(number, $"expected down, move, up, wheel, key or size after the frame number, found '{kind}'"),
+            _ => throw new InputScriptException(number, $"expected down, move, up, rightdown, wheel, key or size after the frame number, found '{kind}'"),
         };
         return new ScriptedEvent(frame, e);
     }

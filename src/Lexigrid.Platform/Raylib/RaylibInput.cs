@@ -26,6 +26,7 @@ internal sealed class RaylibInput
     internal void Poll(List<InputEvent> events)
     {
         PollPointer(events);
+        PollSecondary(events);
         PollWheel(events);
         PollKeys(events);
     }
@@ -37,6 +38,8 @@ internal sealed class RaylibInput
             ("escape", [KeyboardKey.Escape]),
             ("enter", [KeyboardKey.Enter, KeyboardKey.KpEnter]),
             ("backspace", [KeyboardKey.Backspace]),
+            ("delete", [KeyboardKey.Delete]),
+            ("ctrl", [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
             ("space", [KeyboardKey.Space]),
             ("shift", [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
             ("tab", [KeyboardKey.Tab]),
@@ -107,6 +110,16 @@ internal sealed class RaylibInput
         }
 
         _buttonHeld = down;
+    }
+
+    // Raylib remembers a press of the right button until the next frame, however short it was.
+    private static void PollSecondary(List<InputEvent> events)
+    {
+        if (IsMouseButtonPressed(MouseButton.Right))
+        {
+            var mouse = GetMousePosition();
+            events.Add(InputEvent.SecondaryDown(mouse.X, mouse.Y));
+        }
     }
 
     // Touchpads turn the wheel in fractions of a step: they add up until a whole step is reached.

@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         controller.players = seats;
         engine.CreateObject("ComputerPlayer").AddComponent<ComputerPlayer>();
         Bind(controller, hud, dialogs);
+        BuildKeys(engine, hud, slots[0].Parent!);
 
         // The two players of "2Player" sit face to face across the screen.
         if (engine.Scenes.ActiveName == "2Player")
@@ -76,6 +77,17 @@ public static class GameSceneBuilder
             controller.oppositeSeats = [2];
             BuildPopUpManager(engine, dialogs, slots[0].Parent!);
         }
+    }
+
+    private static void BuildKeys(Engine engine, HudBuilder hud, SceneObject board)
+    {
+        var holder = engine.CreateObject("MatchKeys");
+        var keys = holder.AddComponent<MatchKeys>();
+        keys.cursor = CursorBuilder.Build(board);
+        keys.shake = holder.AddComponent<RackShake>();
+        keys.apply = hud.Apply;
+        keys.recall = hud.Recall;
+        keys.buttons = [hud.Shuffle, hud.Exchange, hud.Skip, hud.GiveUp];
     }
 
     private static void BuildPopUpManager(Engine engine, DialogBuilder dialogs, SceneObject board)

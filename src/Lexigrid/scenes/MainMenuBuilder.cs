@@ -19,7 +19,15 @@ public static class MainMenuBuilder
         "of a letter or a whole word; playing\n" +
         "all seven tiles earns 50 more.\n" +
         "You may exchange tiles, skip or give\n" +
-        "up instead. The highest score wins.";
+        "up instead. The highest score wins.\n" +
+        "\n" +
+        "KEYS: type a word at the cursor;\n" +
+        "arrows move it, Space turns it.\n" +
+        "Backspace takes a tile back, Delete\n" +
+        "all, a right click the one clicked.\n" +
+        "Enter applies; Ctrl+S shuffles,\n" +
+        "Ctrl+E exchanges, Ctrl+P skips,\n" +
+        "Ctrl+G gives up.";
 
     private static readonly (string Letter, int Score)[] _title =
         [("L", 1), ("E", 1), ("X", 8), ("I", 1), ("G", 2), ("R", 1), ("I", 1), ("D", 2)];
@@ -40,11 +48,17 @@ public static class MainMenuBuilder
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         BuildTitle(canvas);
+        var focus = menuObject.AddComponent<MenuFocus>();
         BuildButtons(canvas, menu);
         BuildSeats(canvas, menuObject, menu);
         BuildNotice(canvas);
         menu.InfoPanel = BuildInfoPanel(canvas, menu);
         menu.SettingsPanel = BuildSettingsPanel(canvas, menu);
+
+        // In reading order: the player counts, the two panels, the seats, the links.
+        var order = (string[])["TwoPlayer", "ThreePlayer", "FourPlayer", "Info", "Settings", "Seat1", "Seat2", "Seat3", "Seat4", "Rate", "Share", "MoreGames"];
+        var buttons = canvas.Children.Select(child => child.GetComponent<Button>()).OfType<Button>().ToList();
+        focus.buttons = order.Select(name => buttons.Single(button => button.Object.Name == name)).ToList();
     }
 
     private static void BuildTitle(SceneObject canvas)
@@ -126,12 +140,12 @@ public static class MainMenuBuilder
 
     private static SceneObject BuildInfoPanel(SceneObject canvas, MainMenuManager menu)
     {
-        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1040f), out var box);
+        var panel = UiKit.Dialog(canvas, "InfoPanel", new Vector2(Sizes.PanelWidth, 1360f), out var box);
         UiKit.TextAt(box, "Title", "HOW TO PLAY", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(880f, 100f), new Vector2(0f, -90f));
-        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 13 * Sizes.PanelFont), new Vector2(0f, 10f)).Wrap = true;
+        UiKit.TextAt(box, "Text", HowToPlay, Sizes.PanelFont, Palette.DialogText, UiKit.Centre, new Vector2(880f, 21 * Sizes.PanelFont), new Vector2(0f, 20f)).Wrap = true;
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.InfoBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }
@@ -155,7 +169,7 @@ public static class MainMenuBuilder
         (menu.SoundOnButton, menu.SoundOffButton) = (sound.On, sound.Off);
         var back = UiKit.Button(box, "Back", "BACK", Palette.Primary, UiKit.Bottom, new Vector2(300f, Sizes.ButtonHeight), new Vector2(0f, 100f));
         back.Clicked = menu.SettingsBack;
-        UiKit.Keys(panel, null, back);
+        UiKit.Keys(panel, back, back);
         panel.Hide();
         return panel;
     }

@@ -15,6 +15,8 @@ public static class Sizes
     public const float BoardScoreFont = 0.36f;
     public const float BoardTileOutline = 0.03f;
     public static readonly Vector2 BoardTileShadow = new(0.04f, -0.06f);
+    public const float CursorFrame = 0.09f;
+    public const float CursorBadge = 0.42f;
 
     // Rack slots are a seventh and a half of the canvas wide, as the rack layout sets them at the match start.
     public const float RackSlot = 1080f / 7.5f;

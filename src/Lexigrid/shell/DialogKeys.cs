@@ -9,11 +9,14 @@ public sealed class DialogKeys : Component
     public Button? confirm;
     public Button? refuse;
 
+    // The front-most open pop-up, if one is open.
+    public static DialogKeys? Front(Engine engine) =>
+        engine.FindComponent<Canvas>()?.Object.GetComponentsInChildren<DialogKeys>().LastOrDefault();
+
     // Whether the front-most open pop-up took the key ("enter" or "escape").
     public static bool Answer(Engine engine, string key)
     {
-        var canvas = engine.FindComponent<Canvas>();
-        var front = canvas?.Object.GetComponentsInChildren<DialogKeys>().LastOrDefault();
+        var front = Front(engine);
         var button = key == "enter" ? front?.confirm : front?.refuse;
         if (button is not { Interactable: true, IsDestroyed: false } || !button.Object.IsShown)
         {

@@ -38,16 +38,11 @@ public partial class GameController
 
     public void ExitDialogBox_NO() => ExitDialogBox.Hide();
 
-    // Enter and Escape go to the front-most pop-up first; an Escape that none takes asks to leave the match, unless
-    // the match waits for a pop-up's answer. Keys act when they go down, once per press.
+    // Escape goes to the front-most pop-up first; one that none takes asks to leave the match, unless the match
+    // waits for a pop-up's answer. Keys act when they go down, once per press; MatchKeys answers the others.
     private void AnswerKeys()
     {
         var input = Engine.Input;
-        if (input.KeyWentDown("enter"))
-        {
-            DialogKeys.Answer(Engine, "enter");
-        }
-
         if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && !paused)
         {
             ExitDialogBox.Show();

@@ -122,13 +122,8 @@ public sealed class MainMenuManager : Component
         }
 
         // Escape goes to the front-most panel first (its back button); with none open it quits at once. It acts
-        // when it goes down, so a press held over from the scene before does nothing here.
+        // when it goes down, so a press held over from the scene before does nothing here. MenuFocus answers Enter.
         var input = Engine.Input;
-        if (input.KeyWentDown("enter"))
-        {
-            DialogKeys.Answer(Engine, "enter");
-        }
-
         if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape"))
         {
             Engine.Quit();

@@ -64,6 +64,7 @@ public partial class GameController
         var slot = slotObject.GetComponent<BoardSlot>()!;
         tile.GetComponent<BoardTile>()!.currentslot = slot;
         slot.free = false;
+        NotePlaced(tile.GetComponent<BoardTile>()!);
         Engine.MainCamera!.Object.Broadcast("ZoomIn", slotObject.Position);
         PreApply();
         SoundController.data?.playTap();

@@ -6,8 +6,8 @@ namespace Lexigrid.Tests.Monkey;
 
 // The monkey's hands: a seeded generator of what players do, frame by frame, in whatever scene runs. Presses,
 // drags (rack to board, board to board, rack to rack, off the window), releases, clicks on every button that
-// shows, real words laid on the board, the wheel, Escape, Enter, window resizes, and presses and releases within
-// one frame. Buttons are found by what the scene shows (the menu, the match's bar, its dialogs, the joker chooser,
+// shows, right clicks on placed tiles, real words laid on the board, the wheel, keys (Escape, Enter, letters,
+// arrows, Backspace, Delete, some with Ctrl), window resizes, and presses and releases within one frame. Buttons are found by what the scene shows (the menu, the match's bar, its dialogs, the joker chooser,
 // the exchange panel, the end panel's PLAY AGAIN and MENU), so a new scene or button needs nothing here; the game
 // scenes' tiles and squares get actions of their own.
 internal sealed class MonkeyHands
@@ -17,7 +17,12 @@ internal sealed class MonkeyHands
         new(1080, 1920), new(360, 640), new(270, 480), new(540, 960), new(1200, 900), new(720, 1600),
     ];
 
-    private static readonly string[] Keys = ["escape", "enter", "escape", "enter", "space", "a", "backspace"];
+    // Letters are typed onto the board at the cursor, or mark tiles for an exchange; with Ctrl they press buttons.
+    private static readonly string[] Keys =
+    [
+        "escape", "enter", "escape", "enter", "space", "a", "backspace", "delete", "tab", "left", "right", "up",
+        "down", "e", "s", "t", "o", "r", "p", "g", "z", "q",
+    ];
 
     private readonly Random _random;
     private readonly Engine _engine;
@@ -232,7 +237,14 @@ internal sealed class MonkeyHands
             return Idle(1);
         }
 
+        // Sometimes the right button sends it back instead.
         var tile = placed[_random.Next(placed.Count)];
+        if (_random.Next(4) == 0)
+        {
+            var at = WindowPointOf(tile);
+            return new[] { One(InputEvent.SecondaryDown(at.X, at.Y)) }.Concat(Idle(_random.Next(0, 20)));
+        }
+
         var target = _random.Next(3) == 0
             ? WindowPointOf(controller.UITileSlots[_random.Next(controller.UITileSlots.Count)])
             : WindowPointOf(controller.BoardSlots[_random.Next(controller.BoardSlots.Count)]);
@@ -292,7 +304,10 @@ internal sealed class MonkeyHands
             return [[InputEvent.KeyDown(key), InputEvent.KeyUp(key)]];
         }
 
-        return new[] { One(InputEvent.KeyDown(key)) }.Concat(Idle(_random.Next(0, 6))).Append(One(InputEvent.KeyUp(key)));
+        var press = new[] { One(InputEvent.KeyDown(key)) }.Concat(Idle(_random.Next(0, 6))).Append(One(InputEvent.KeyUp(key)));
+        return _random.Next(6) == 0
+            ? press.Prepend(One(InputEvent.KeyDown("ctrl"))).Append(One(InputEvent.KeyUp("ctrl")))
+            : press;
     }
 
     private IEnumerable<List<InputEvent>> Resize()

@@ -16,6 +16,7 @@ public sealed class InputFileTests
             3 down 100 200.5
             4 move 110 210
             5 up 110 210
+            7 rightdown 300 400
             9 wheel -2
             12 key escape down
             13 key escape up
@@ -23,7 +24,7 @@ public sealed class InputFileTests
 
         var script = InputScript.Parse(text);
 
-        Assert.Equal(7, script.Events.Count);
+        Assert.Equal(8, script.Events.Count);
         Assert.Equal(new ScriptedEvent(3, InputEvent.Down(100, 200.5f)), script.Events[1]);
         var written = InputScript.Header + "\n" + string.Join("\n", script.Events.Select(e => InputScript.FormatLine(e.Frame, e.Event)));
         Assert.Equal(script.Events, InputScript.Parse(written).Events);
@@ -71,7 +72,7 @@ public sealed class InputFileTests
     [InlineData("0 down 1 2", 1, "header")]
     [InlineData("# lexigrid input 1\n0 down 1", 2, "'<frame> down <x> <y>'")]
     [InlineData("# lexigrid input 1\n\n# fine\nx move 1 2", 4, "frame number")]
-    [InlineData("# lexigrid input 1\n5 jump 1 2", 2, "down, move, up, wheel, key or size")]
+    [InlineData("# lexigrid input 1\n5 jump 1 2", 2, "down, move, up, rightdown, wheel, key or size")]
     [InlineData("# lexigrid input 1\n5 key escape sideways", 2, "key <name> down|up")]
     [InlineData("# lexigrid input 1\n5 size 0 100", 2, "size <width> <height>")]
     [InlineData("# lexigrid input 1\n3 down NaN Infinity", 2, "'<frame> down <x> <y>'")]
