@@ -228,8 +228,14 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         _replay?.Dispose();
-        Options.Record?.Flush();
-        Backend.Dispose();
+        try
+        {
+            Options.Record?.Flush();
+        }
+        finally
+        {
+            Backend.Dispose();
+        }
     }
 
     internal IEnumerable<T> AllShown<T>()

@@ -34,23 +34,26 @@ public static partial class Program
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
         var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
-        var players = new Option<int?>("--players") { Description = "Players in a match started in \"GamePlay\" (2 to 4; default 2)", HelpName = "N" };
-        players.Validators.Add(result =>
+        var players = new Option<int?>("--players")
         {
-            if (result.GetValueOrDefault<int?>() is < 2 or > 4)
-            {
-                result.AddError("--players needs a number of players from 2 to 4.");
-            }
-        });
+            Description = "Players in a match started in \"GamePlay\" (2 to 4; default 2)",
+            HelpName = "N",
+            CustomParser = result => ParseWhole(result, 2, 4, "--players needs a number of players from 2 to 4"),
+        };
         var prefs = new Option<string?>("--prefs") { Description = "Keep the stored settings in this file", HelpName = "PATH" };
-        var frames = new Option<int?>("--frames") { Description = "Draw this many frames, then exit", HelpName = "N" };
-        frames.Validators.Add(result =>
+        prefs.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0)
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.Trim().Length == 0)
             {
-                result.AddError("--frames needs a number of frames above zero.");
+                result.AddError("--prefs needs the name of a file.");
             }
         });
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Draw this many frames, then exit",
+            HelpName = "N",
+            CustomParser = result => ParseWhole(result, 1, int.MaxValue, "--frames needs a number of frames above zero"),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG file", HelpName = "FILE" };
 
         // Raylib picks the image format by the file's extension.
@@ -117,6 +120,11 @@ public static partial class Program
             return Fail($"The settings file {preferences} is {what}, not a file: name a file with --prefs", 2);
         }
 
+        if (SameFile(options, preferences) is { } clash)
+        {
+            return Fail(clash, 2);
+        }
+
         InputScript? script = null;
         if (options.Replay is { } replayPath)
         {
@@ -134,10 +142,10 @@ public static partial class Program
             }
         }
 
-        StreamWriter? recording;
+        WholeFile? recording;
         try
         {
-            recording = options.Record is null ? null : new StreamWriter(options.Record);
+            recording = options.Record is null ? null : WholeFile.Create(options.Record);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -167,7 +175,7 @@ public static partial class Program
         ComputerSeats.FromCommandLine = options.Computer is not null;
     }
 
-    private static int Play(LaunchOptions options, string startScene, InputScript? script, StreamWriter? recording)
+    private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording)
     {
         // The sounds are plain data that the first scene needs and that take a while to make: they are made on
         // another thread while the window opens.
@@ -192,17 +200,39 @@ public static partial class Program
             return Fail(e.Message, 1);
         }
 
-        engine = new Engine(backend, new EngineOptions
+        // The input file was checked line by line before the window opened; only the window knows its largest size.
+        if (script?.FirstResizeBeyond(backend.LargestWindow) is { } beyond)
         {
-            Seed = options.Seed,
-            PreferencesPath = options.PreferencesPath ?? Preferences.DefaultPath,
-            FontPath = FontPath,
-            FixedFrameTime = script is not null || recording is not null ? RepeatableFrameTime : null,
-            Replay = script,
-            Record = recording,
-            LogEcho = Console.Out,
-            WarningEcho = Console.Error,
-        });
+            backend.Dispose();
+            return Fail($"{options.Replay}: line {beyond.Line}: {new WindowTooLargeException(beyond.Size, backend.LargestWindow).Message}", 2);
+        }
+
+        try
+        {
+            engine = new Engine(backend, new EngineOptions
+            {
+                Seed = options.Seed,
+                PreferencesPath = options.PreferencesPath ?? Preferences.DefaultPath,
+                FontPath = FontPath,
+                FixedFrameTime = script is not null || recording is not null ? RepeatableFrameTime : null,
+                Replay = script,
+                Record = recording?.Writer,
+                LogEcho = Console.Out,
+                WarningEcho = Console.Error,
+            });
+            var code = RunFrames(options, startScene, engine, backend);
+            recording?.Complete();
+            return code;
+        }
+        catch (IOException e) when (recording is not null)
+        {
+            // The disk filled, or the file went, while the run was being recorded: the file is left as it was.
+            return Fail($"The input file {options.Record} could not be written: {e.Message}", 1);
+        }
+    }
+
+    private static int RunFrames(LaunchOptions options, string startScene, Engine engine, RaylibBackend backend)
+    {
         using (engine)
         {
             RegisterScenes(engine.Scenes);
@@ -251,6 +281,47 @@ public static partial class Program
         }
     }
 
+    // An input file read and written at once is lost before it is read, and the settings file is no input file.
+    private static string? SameFile(LaunchOptions options, string preferences)
+    {
+        var named = new List<(string Option, string Path)> { ("--prefs", preferences) };
+        foreach (var (option, path) in new[] { ("--replay", options.Replay), ("--record", options.Record), ("--screenshot", options.Screenshot) })
+        {
+            if (path is null)
+            {
+                continue;
+            }
+
+            if (named.Find(other => SamePlace(other.Path, path)) is { Option: not null } earlier)
+            {
+                return $"{earlier.Option} and {option} name the same file {path}: name another for one of them";
+            }
+
+            named.Add((option, path));
+        }
+
+        return null;
+    }
+
+    private static bool SamePlace(string one, string other)
+    {
+        static string Resolved(string path)
+        {
+            var full = Path.GetFullPath(path);
+            try
+            {
+                return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not there yet, or not to be looked into: it is what it is called.
+                return full;
+            }
+        }
+
+        return Resolved(one) == Resolved(other);
+    }
+
     private static int Fail(string message, int code)
     {
         Console.Error.WriteLine(message);
@@ -279,6 +350,19 @@ public static partial class Program
         }
 
         result.AddError($"--size needs a width and a height in pixels, like 540x960, not '{text}'.");
+        return null;
+    }
+
+    // A whole number in a range, written in plain decimal digits.
+    private static int? ParseWhole(ArgumentResult result, int least, int most, string needs)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= least && value <= most)
+        {
+            return value;
+        }
+
+        result.AddError($"{needs}, not '{text}'.");
         return null;
     }
 

@@ -12,6 +12,7 @@ public sealed class InputScript
     public const string Header = "# lexigrid input 1";
 
     private readonly string? _path;
+    private readonly List<(int Line, PixelSize Size)> _resizes = new();
     private List<ScriptedEvent>? _events;
 
     public InputScript(IEnumerable<ScriptedEvent> events)
@@ -31,6 +32,10 @@ public sealed class InputScript
 
     public long LastFrame { get; }
 
+    // The first size line asking for more than this, with its line number; only the window knows its largest.
+    public (int Line, PixelSize Size)? FirstResizeBeyond(PixelSize largest) =>
+        _resizes.FirstOrDefault(r => r.Size.Width > largest.Width || r.Size.Height > largest.Height) is { Line: > 0 } found ? found : null;
+
     public static InputScript Parse(string text)
     {
         using var reader = new StringReader(text);
@@ -43,16 +48,19 @@ public sealed class InputScript
     {
         long last = -1;
         var inOrder = true;
+        var resizes = new List<(int Line, PixelSize Size)>();
         using (var reader = new StreamReader(path))
         {
-            foreach (var e in Lines(reader))
+            foreach (var e in Lines(reader, resizes))
             {
                 inOrder &= e.Frame >= last;
                 last = Math.Max(last, e.Frame);
             }
         }
 
-        return inOrder ? new InputScript(path, last) : new InputScript(ReadFile(path));
+        var script = inOrder ? new InputScript(path, last) : new InputScript(ReadFile(path));
+        script._resizes.AddRange(resizes);
+        return script;
     }
 
     // The events in frame order, read from the file as they are asked for when the script was opened by name.
@@ -67,7 +75,7 @@ public sealed class InputScript
         }
     }
 
-    private static IEnumerable<ScriptedEvent> Lines(TextReader reader)
+    private static IEnumerable<ScriptedEvent> Lines(TextReader reader, List<(int Line, PixelSize Size)>? resizes = null)
     {
         if (reader.ReadLine() is not { } first || first.Trim() != Header)
         {
@@ -84,7 +92,13 @@ public sealed class InputScript
                 continue;
             }
 
-            yield return ParseLine(line, number);
+            var e = ParseLine(line, number);
+            if (e.Event.Kind == InputEventKind.Resize)
+            {
+                resizes?.Add((number, e.Event.Size));
+            }
+
+            yield return e;
         }
     }
 

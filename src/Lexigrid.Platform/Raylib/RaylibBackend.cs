@@ -68,9 +68,10 @@ public sealed class RaylibBackend : IBackend
             UnloadImage(icon);
         }
 
+        LargestWindow = GraphicsLimits.LargestWindow();
         if (size is { } asked)
         {
-            var largest = GraphicsLimits.LargestWindow();
+            var largest = LargestWindow;
             if (asked.Width > largest.Width || asked.Height > largest.Height)
             {
                 CloseWindow();
@@ -103,6 +104,9 @@ public sealed class RaylibBackend : IBackend
     }
 
     public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
+
+    // The largest window the graphics driver draws whole.
+    public PixelSize LargestWindow { get; }
 
     public bool CloseRequested => _closeRequested |= WindowShouldClose();
 
@@ -173,13 +177,51 @@ public sealed class RaylibBackend : IBackend
 
         // Translucent pop-ups leave the frame's alpha below one; a picture is opaque, as the window shows it.
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var saved = ExportImage(image, path);
+        var temporary = WholeFile.TemporaryPathFor(path);
+        var saved = ExportImage(image, temporary);
         UnloadImage(image);
         EndDrawing();
-        if (!saved)
+
+        // Raylib reports a full disk as success, with a file cut short: only a picture that ends counts.
+        try
         {
-            throw new IOException($"The screenshot could not be written to {path}.");
+            if (!saved || !PngImageEnds(temporary))
+            {
+                throw new IOException("the picture was cut short or not made; the disk may be full");
+            }
+
+            WholeFile.Replace(temporary, path);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+
+            throw new IOException($"The screenshot could not be written to {path}: {e.Message}", e);
+        }
+    }
+
+    // A PNG file ends with its IEND chunk: length 0, the name, and the name's CRC.
+    private static bool PngImageEnds(string path)
+    {
+        ReadOnlySpan<byte> end = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        using var file = File.OpenRead(path);
+        if (file.Length < end.Length)
+        {
+            return false;
+        }
+
+        Span<byte> last = stackalloc byte[end.Length];
+        file.Seek(-end.Length, SeekOrigin.End);
+        file.ReadExactly(last);
+        return last.SequenceEqual(end);
     }
 
     public void ResizeWindow(PixelSize size) => SetWindowSize(size.Width, size.Height);

@@ -55,7 +55,7 @@ public sealed class Preferences
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(_path)) is JsonObject values)
+            if (ReadObject(File.ReadAllText(_path)) is { } values)
             {
                 foreach (var (key, value) in values)
                 {
@@ -78,6 +78,29 @@ public sealed class Preferences
         _log.Warn($"Preferences in {_path} could not be read (not a JSON object); using the defaults");
         _damaged = true;
         return new JsonObject();
+    }
+
+    // A key written twice, as a person editing the file may leave it, takes its last value.
+    private JsonObject? ReadObject(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var values = new JsonObject();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (values.ContainsKey(property.Name))
+            {
+                _log.Warn($"Preferences in {_path}: \"{property.Name}\" is written more than once; the last value is used");
+            }
+
+            values[property.Name] = JsonNode.Parse(property.Value.GetRawText());
+        }
+
+        return values;
     }
 
     private void Save()

@@ -26,6 +26,12 @@ public sealed class TextAssets
     // third of the garbage. A file that starts with another encoding's byte order mark is read as that encoding.
     private static string Read(string path)
     {
+        // Reading a named pipe waits for a writer, and a device may never end.
+        if (PathKind.Of(path) == PathKind.Kind.Other)
+        {
+            throw new IOException($"{path} is a pipe, device or socket, not a file");
+        }
+
         var bytes = File.ReadAllBytes(path);
         var utf8 = Encoding.UTF8.GetPreamble();
         if (bytes.AsSpan().StartsWith(utf8))

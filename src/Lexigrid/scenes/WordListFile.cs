@@ -19,7 +19,13 @@ public static class WordListFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var path = engine.Assets.PathOf(Name);
-            var why = Directory.Exists(path) ? "is a folder, not a file" : File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            var why = PathKind.Of(path) switch
+            {
+                PathKind.Kind.Folder => "is a folder, not a file",
+                PathKind.Kind.Other => "is a pipe, device or socket, not a file",
+                PathKind.Kind.File => $"cannot be read ({e.Message})",
+                _ => "is missing",
+            };
             problem = $"{path} {why}";
             return null;
         }

@@ -60,6 +60,24 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(FilePath.Replace(".json", ".json.1.bak")));
     }
 
+    // A person editing the file by hand may write a key twice: the last value counts, and the game starts.
+    [Fact]
+    public void A_key_written_twice_takes_its_last_value()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{"sound": 1, "music": 0, "sound": 0}""");
+
+        using (var host = new HeadlessHost(preferencesPath: FilePath))
+        {
+            Assert.Equal(0, host.Engine.Preferences.GetInt("sound", 1));
+            Assert.Equal(0, host.Engine.Preferences.GetInt("music", 1));
+            Assert.Single(host.Log, line => line.Contains("\"sound\" is written more than once; the last value is used"));
+            host.Engine.Preferences.SetInt("sfx", 1);
+        }
+
+        Assert.Equal("""{"sound":0,"music":0,"sfx":1}""", File.ReadAllText(FilePath));
+    }
+
     [Fact]
     public void Keys_and_values_the_game_does_not_know_are_written_back_as_they_were()
     {

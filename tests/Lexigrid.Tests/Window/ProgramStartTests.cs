@@ -92,7 +92,7 @@ public sealed class ProgramStartTests
 
     [Theory]
     [InlineData("3Player", "3", 2, "--players 3 needs --scene GamePlay; the other match scenes name their player count.")]
-    [InlineData("GamePlay", "5", 1, "--players needs a number of players from 2 to 4.")]
+    [InlineData("GamePlay", "5", 1, "--players needs a number of players from 2 to 4, not '5'.")]
     public void Players_are_asked_for_only_where_the_scene_names_none(string scene, string players, int exitCode, string complaint)
     {
         using var game = new GameProcess(["--scene", scene, "--players", players], new Dictionary<string, string?> { ["DISPLAY"] = null });
@@ -101,6 +101,52 @@ public sealed class ProgramStartTests
 
         Assert.Equal(exitCode, code);
         Assert.Contains(complaint, game.Errors);
+    }
+
+    // Each ends before any window opens, in one line naming the option, as a value it cannot read always has.
+    [Theory]
+    [InlineData("--players", "a", "--players needs a number of players from 2 to 4, not 'a'.")]
+    [InlineData("--players", "2.5", "--players needs a number of players from 2 to 4, not '2.5'.")]
+    [InlineData("--players", "99999999999", "--players needs a number of players from 2 to 4, not '99999999999'.")]
+    [InlineData("--players", "", "--players needs a number of players from 2 to 4, not ''.")]
+    [InlineData("--frames", "abc", "--frames needs a number of frames above zero, not 'abc'.")]
+    [InlineData("--frames", "2.5", "--frames needs a number of frames above zero, not '2.5'.")]
+    [InlineData("--frames", "2147483648", "--frames needs a number of frames above zero, not '2147483648'.")]
+    [InlineData("--frames", "0", "--frames needs a number of frames above zero, not '0'.")]
+    [InlineData("--prefs", "", "--prefs needs the name of a file.")]
+    public void A_value_the_program_cannot_read_ends_it_in_one_line(string option, string value, string complaint)
+    {
+        using var game = new GameProcess(["--scene", "GamePlay", option, value], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal(complaint, game.Errors.Trim());
+    }
+
+    // Reading a file while writing it loses it before a line is read; the settings file is no input file either.
+    [Theory]
+    [InlineData("--replay", "--record")]
+    [InlineData("--prefs", "--record")]
+    [InlineData("--prefs", "--replay")]
+    public void One_file_named_for_two_roles_is_refused_and_left_as_it_was(string first, string second)
+    {
+        var folder = Directory.CreateTempSubdirectory("lexigrid-same-file-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "input.txt");
+            var text = "# lexigrid input 1\n0 down 10 20\n3 up 10 20\n";
+            File.WriteAllText(file, text);
+
+            // Once by its name, once by another path to it.
+            using var game = new GameProcess([first, file, second, Path.Combine(folder, ".", "input.txt")], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.Equal(2, game.WaitForExit());
+            Assert.Equal($"{first} and {second} name the same file {Path.Combine(folder, ".", "input.txt")}: name another for one of them", game.Errors.Trim());
+            Assert.Equal(text, File.ReadAllText(file));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

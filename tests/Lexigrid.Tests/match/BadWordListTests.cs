@@ -11,6 +11,7 @@ public sealed class BadWordListTests
     [Theory]
     [InlineData("missing", "is missing: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
     [InlineData("folder", "is a folder, not a file: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
+    [InlineData("pipe", "is a pipe, device or socket, not a file: every word counts in this match", "NO WORD LIST:\nEVERY WORD COUNTS")]
     [InlineData("empty", "is empty: no word can be played", "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED")]
     [InlineData("line feeds", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
     [InlineData("bytes", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
@@ -67,6 +68,14 @@ public sealed class BadWordListTests
             case "folder":
                 File.Delete(file);
                 Directory.CreateDirectory(file);
+                break;
+            case "pipe":
+                File.Delete(file);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file)!)
+                {
+                    mkfifo.WaitForExit();
+                }
+
                 break;
             case "empty":
                 File.WriteAllText(file, "");

@@ -54,6 +54,31 @@ public sealed class LinkTests
         }
     }
 
+    // Reading a pipe would wait for a writer for ever: the game starts with no links instead.
+    [Fact]
+    public void Settings_that_are_a_pipe_are_refused_and_open_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("lexigrid-links-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, StoreLinks.FileName);
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!)
+            {
+                mkfifo.WaitForExit();
+            }
+
+            using var host = new HeadlessHost(assetsDirectory: folder);
+            var links = StoreLinks.Load(host.Engine);
+
+            Assert.Equal("", links.storePage);
+            Assert.Contains($"Store links: {StoreLinks.FileName} could not be read (IOException); the link buttons open nothing", host.Log);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Share_puts_the_subject_and_the_store_link_on_the_clipboard_and_says_so()
     {
