@@ -15,11 +15,13 @@ public static class GameScenes
         Add(scenes, "GamePlay", GameSceneBuilder.Build);
     }
 
-    // Registers a scene whose load starts with the class-wide values of the scene before cleared.
+    // Registers a scene whose load starts with the class-wide values of the scene before cleared; every scene
+    // takes the fullscreen keys.
     public static void Add(SceneRegistry scenes, string name, Action<Engine> build) =>
         scenes.Register(name, engine =>
         {
             ClassWideValues.ClearForSceneLoad();
             build(engine);
+            engine.CreateObject("Fullscreen").AddComponent<FullscreenSwitch>();
         });
 }

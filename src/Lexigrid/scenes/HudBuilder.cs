@@ -16,6 +16,8 @@ public sealed class HudBuilder
         BuildButtonBar(gameUi);
     }
 
+    public SceneObject TopStrip { get; private set; } = null!;
+
     public List<Label> SeatScores { get; } = new();
 
     public Label CurrentPlayer { get; private set; } = null!;
@@ -40,12 +42,12 @@ public sealed class HudBuilder
 
     // The strip's own ground: a zoomed board passes under it, and neither shows through the labels nor takes a
     // tile let go over them.
-    private static void BuildBackdrop(SceneObject gameUi)
+    private void BuildBackdrop(SceneObject gameUi)
     {
         var height = Sizes.LastMoveTop + Sizes.LastMoveHeight + 6f;
-        var strip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
-        strip.Tag = "UIPanel";
-        UiKit.Paint(strip, Palette.Backdrop);
+        TopStrip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
+        TopStrip.Tag = "UIPanel";
+        UiKit.Paint(TopStrip, Palette.Backdrop);
     }
 
         private void BuildSeats(SceneObject gameUi)

@@ -14,5 +14,8 @@ public static class StoredSwitches
     // Off, a tile put down leaves the camera where the player left it.
     public static readonly StoredSwitch ZoomOnDrop = new("ZoomOnDrop", "ZOOM ON DROP", "zoomOnDrop");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop];
+    // F11 and Alt+Enter flip it too.
+    public static readonly StoredSwitch Fullscreen = new("Fullscreen", "FULLSCREEN", "fullscreen", onByDefault: false);
+
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, Fullscreen];
 }
