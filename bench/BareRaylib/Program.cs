@@ -13,7 +13,7 @@ public static class Program
     private const int Squares = 15;
     private const int RackBoxes = 7;
 
-    private static readonly string[] Letters = [.. Enumerable.Range(0, 26).Select(i => ((char)('A' + i)).ToString())];
+    private static readonly string[] _letters = [.. Enumerable.Range(0, 26).Select(i => ((char)('A' + i)).ToString())];
 
     public static void Main(string[] args)
     {
@@ -39,7 +39,7 @@ public static class Program
                 var x = i % Squares * square;
                 var y = boardTop + (i / Squares * square);
                 DrawRectangleRounded(new Rectangle(x + 1, y + 1, square - 2, square - 2), 0.2f, 6, new Color(230, 220, 200, 255));
-                DrawText(Letters[i % Letters.Length], (int)(x + (square / 3)), (int)(y + (square / 4)), (int)(square / 2), Color.Black);
+                DrawText(_letters[i % _letters.Length], (int)(x + (square / 3)), (int)(y + (square / 4)), (int)(square / 2), Color.Black);
             }
 
             for (var i = 0; i < RackBoxes; i++)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Bench;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Lexigrid.Opponent;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Lexigrid.Devtools;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Bench;

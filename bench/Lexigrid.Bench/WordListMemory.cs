@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lexigrid.Match;
 
 namespace Lexigrid.Bench;
 

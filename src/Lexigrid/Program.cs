@@ -3,8 +3,11 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime;
 using System.Text.RegularExpressions;
+using Lexigrid.Devtools;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid;
 
@@ -152,15 +155,45 @@ public static partial class Program
             return Fail($"The input file {options.Record} could not be written: {e.Message}", 2);
         }
 
+        // A recording's preamble names what its run started from; a replay starts there too, with the recorded
+        // preferences in a file of its own, so the player's settings neither change it nor are changed by it.
+        var recorded = script is null ? null : RunSettings.FromPreamble(script.Preamble);
+        var runPreferences = options.PreferencesPath is null && recorded is not null
+            ? Path.Combine(Path.GetTempPath(), $"lexigrid-replay-{Environment.ProcessId}.json")
+            : preferences;
         using (recording)
         {
-            if (PlayersAtStart(startScene, options.Players) is { } players)
+            try
             {
-                MainMenuManager.playersCount = players;
-            }
+                if (recorded is not null)
+                {
+                    recorded.Apply();
+                    if (runPreferences != preferences)
+                    {
+                        File.WriteAllText(runPreferences, recorded.Preferences);
+                    }
+                }
 
-            TakeSeats(options);
-            return Play(options, startScene, script, recording);
+                if (PlayersAtStart(startScene, options.Players) is { } players)
+                {
+                    MainMenuManager.playersCount = players;
+                }
+
+                if (recorded is null || options.Computer is not null)
+                {
+                    TakeSeats(options);
+                }
+
+                var startsFrom = RunSettings.Current(ReadPreferences(runPreferences));
+                return Play(options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
+            }
+            finally
+            {
+                if (runPreferences != preferences)
+                {
+                    File.Delete(runPreferences);
+                }
+            }
         }
     }
 
@@ -175,7 +208,7 @@ public static partial class Program
         ComputerSeats.FromCommandLine = options.Computer is not null;
     }
 
-    private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording)
+    private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
         // The sounds are plain data that the first scene needs and that take a while to make: they are made on
         // another thread while the window opens.
@@ -220,6 +253,11 @@ public static partial class Program
                 LogEcho = Console.Out,
                 WarningEcho = Console.Error,
             });
+            foreach (var line in startsFrom.PreambleLines())
+            {
+                recording?.Writer.WriteLine("# " + line);
+            }
+
             var code = RunFrames(options, startScene, engine, backend);
             recording?.Complete();
             return code;
@@ -320,6 +358,19 @@ public static partial class Program
         }
 
         return Resolved(one) == Resolved(other);
+    }
+
+    // The stored preferences as they are written, or none.
+    private static string ReadPreferences(string path)
+    {
+        try
+        {
+            return PathKind.Of(path) == PathKind.Kind.File ? File.ReadAllText(path) : "{}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "{}";
+        }
     }
 
     private static int Fail(string message, int code)

@@ -1,4 +1,6 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests;
 

@@ -13,6 +13,7 @@ public sealed class InputScript
 
     private readonly string? _path;
     private readonly List<(int Line, PixelSize Size)> _resizes = new();
+    private readonly List<string> _preamble = new();
     private List<ScriptedEvent>? _events;
 
     public InputScript(IEnumerable<ScriptedEvent> events)
@@ -32,6 +33,10 @@ public sealed class InputScript
 
     public long LastFrame { get; }
 
+    // The comment lines between the header and the first event, without their '#': where a recording says what
+    // the run started from.
+    public IReadOnlyList<string> Preamble => _preamble;
+
     // The first size line asking for more than this, with its line number; only the window knows its largest.
     public (int Line, PixelSize Size)? FirstResizeBeyond(PixelSize largest) =>
         _resizes.FirstOrDefault(r => r.Size.Width > largest.Width || r.Size.Height > largest.Height) is { Line: > 0 } found ? found : null;
@@ -39,7 +44,10 @@ public sealed class InputScript
     public static InputScript Parse(string text)
     {
         using var reader = new StringReader(text);
-        return new InputScript(Lines(reader));
+        var preamble = new List<string>();
+        var script = new InputScript(Lines(reader, preamble: preamble).ToList());
+        script._preamble.AddRange(preamble);
+        return script;
     }
 
     // Checks the whole file in one pass, keeping nothing of it; its events are read again as they are played. A
@@ -49,9 +57,10 @@ public sealed class InputScript
         long last = -1;
         var inOrder = true;
         var resizes = new List<(int Line, PixelSize Size)>();
+        var preamble = new List<string>();
         using (var reader = new StreamReader(path))
         {
-            foreach (var e in Lines(reader, resizes))
+            foreach (var e in Lines(reader, resizes, preamble))
             {
                 inOrder &= e.Frame >= last;
                 last = Math.Max(last, e.Frame);
@@ -60,6 +69,7 @@ public sealed class InputScript
 
         var script = inOrder ? new InputScript(path, last) : new InputScript(ReadFile(path));
         script._resizes.AddRange(resizes);
+        script._preamble.AddRange(preamble);
         return script;
     }
 
@@ -75,8 +85,9 @@ public sealed class InputScript
         }
     }
 
-    private static IEnumerable<ScriptedEvent> Lines(TextReader reader, List<(int Line, PixelSize Size)>? resizes = null)
+    private static IEnumerable<ScriptedEvent> Lines(TextReader reader, List<(int Line, PixelSize Size)>? resizes = null, List<string>? preamble = null)
     {
+        var events = 0;
         if (reader.ReadLine() is not { } first || first.Trim() != Header)
         {
             throw new InputScriptException(1, $"expected the header '{Header}'");
@@ -89,8 +100,15 @@ public sealed class InputScript
             var line = text.Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
+                if (events == 0 && line.Length > 0)
+                {
+                    preamble?.Add(line[1..].Trim());
+                }
+
                 continue;
             }
+
+            events++;
 
             var e = ParseLine(line, number);
             if (e.Event.Kind == InputEventKind.Resize)

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // The word finder: every word of one to seven letters that strings letters of Letter together, each letter used
 // as often as it likes, found in the word list and counted by length. Candidates are asked of the list's hash

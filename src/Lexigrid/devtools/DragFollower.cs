@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // Keeps a world object under the pointer while it is dragged, at the spot where it was taken.
 public sealed class DragFollower : Component

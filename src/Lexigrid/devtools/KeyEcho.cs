@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // Shows the last keys that went down, and writes each to the log, so a check can see that keyboard input arrives.
 public sealed class KeyEcho : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // Three positions for a developer to look at in the scene; nothing reads or writes them.
 public sealed class TransformTest : Component

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // Zooms its camera with the mouse wheel, a turn away from the player bringing the world closer, and writes the
 // new view size to the log.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // A developer's scene for judging the window by eye and in the window tests: a button whose label changes when
 // clicked (with a short tone), a tile that follows a drag, rounded and turned shapes, and text at several sizes in

@@ -1,6 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // The word-details panel: it compares the names of its text files with the last word found. What it should then
 // show is not settled, so it shows nothing and NewWordDetails stays as the scene left it.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Devtools;
 
 // The desktop end of the word finder: FIND takes the letters typed in the field (each character one letter; the
 // letters of the start-up when the field is empty) and runs the search; the words found show by length in a list

@@ -1,10 +1,11 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The letter distribution and the bag of letters still to be drawn.
 public sealed partial class Alphabet : Component
 {
+    [ThreadStatic]
     public static Alphabet? data;
 
     public List<Letters> LettersList = new();

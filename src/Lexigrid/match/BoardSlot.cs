@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // One square of the board; its multipliers come from its label.
 public sealed class BoardSlot : Component

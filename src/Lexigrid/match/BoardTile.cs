@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // A letter tile in the board's world space, owned by one rack tile.
 public sealed class BoardTile : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // Ending a turn with a move: the Apply button, the commit, the error alert and the full-rack bonus.
 public partial class GameController

@@ -1,6 +1,8 @@
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // What happened so far: every ended turn in order, the line over the board that tells the last one, and the
 // marks on the tiles of the last word played.

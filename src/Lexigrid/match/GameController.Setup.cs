@@ -1,6 +1,8 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The start of a match: a fresh board and bag, the racks laid out and dealt seat by seat, seat 1 to play.
 public partial class GameController

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // Passing the turn from seat to seat, the confirmation dialog, skipping, giving up and the end of the match.
 public partial class GameController
@@ -113,7 +115,7 @@ public partial class GameController
                     SkipTurn();
                     break;
                 case "GiveUp":
-                    CallLater("GiveUp", SwitchDelay);
+                    CallLater(nameof(GiveUp), SwitchDelay);
 
                     // The give-up ends this turn as surely as a scheduled switch does.
                     switchPending = true;
@@ -186,7 +188,7 @@ public partial class GameController
 
     internal void ScheduleSwitchPlayer(float delay)
     {
-        CallLater("SwitchPlayer", delay);
+        CallLater(nameof(SwitchPlayer), delay);
         switchPending = true;
     }
 

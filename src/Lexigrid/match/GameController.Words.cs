@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 public partial class GameController
 {

@@ -1,14 +1,17 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The match: board squares and tiles, the four seats, the words played and the move under construction.
 // Its operations live beside the subsystem that owns each: match/ and tiles/.
 public partial class GameController : Component
 {
+    [ThreadStatic]
     public static GameController? data;
 
     // Letters in the bag at the last bonus check.
+    [ThreadStatic]
     public static int TotalLetters;
 
     public SceneObject GameUI = null!;

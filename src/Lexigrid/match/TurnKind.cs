@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 public enum TurnKind
 {

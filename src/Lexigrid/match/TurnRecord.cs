@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // One ended turn of the match, as the score sheet, the last-move line and the end panel tell it.
 public sealed class TurnRecord

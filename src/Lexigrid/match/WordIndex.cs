@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The entries of a word list's text with a hash index over them. An entry is kept as where it lies in the text,
 // not as a string of its own, so the index holds little beyond the text and is read in two quick passes. Entries

@@ -1,19 +1,29 @@
 using System.Globalization;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The game's word list and its test panel. The text is read and indexed once per run: later scenes with the same
 // list share the index.
 public sealed class wordDictionary : Component
 {
+    [ThreadStatic]
     public static wordDictionary? data;
 
-    // The last word found, lower-cased.
-    public static string NewWord = "";
+    [ThreadStatic]
+    private static string? newWord;
 
-    // The index of the last text read, kept for the run: the lists of later scenes with the same text share it.
+    // The index of the last text read, kept for the run: the lists of later scenes with the same text share it,
+    // on any thread, since an index is read-only once built.
+    private static readonly Lock lastReadGate = new();
     private static WordIndex? lastRead;
+
+    // The last word found, lower-cased.
+    public static string NewWord
+    {
+        get => newWord ?? "";
+        set => newWord = value;
+    }
 
     public TextAsset dict = null!;
     public InputField textInput = null!;
@@ -61,8 +71,17 @@ public sealed class wordDictionary : Component
     {
         data = this;
         var text = dict.Text;
-        index = lastRead is { } shared && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text);
-        lastRead = index;
+        WordIndex? shared;
+        lock (lastReadGate)
+        {
+            shared = lastRead;
+        }
+
+        index = shared is not null && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text);
+        lock (lastReadGate)
+        {
+            lastRead = index;
+        }
         textWordsResult.Text = index.Count.ToString(CultureInfo.InvariantCulture) + " words loaded";
 
         // Such a list starts silently otherwise, and then refuses every move.

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Lexigrid.Opponent;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // Plays the computer's seats through the game's own operations, where people can watch: it thinks a moment, then
 // its tiles glide from the rack to their squares one after another and are planted as a dropped tile would be, a

@@ -1,6 +1,4 @@
-using Lexigrid.Opponent;
-
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // Which seats the computer plays, and how well, for the matches of this run; set by the command line or the menu
 // before a game scene starts, like the menu's player count. Kept per thread: the game runs on one, and tests that

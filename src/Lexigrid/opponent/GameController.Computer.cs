@@ -1,4 +1,6 @@
-namespace Lexigrid;
+using Lexigrid.Opponent;
+
+namespace Lexigrid.Match;
 
 public partial class GameController
 {

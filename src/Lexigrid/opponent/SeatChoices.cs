@@ -1,7 +1,6 @@
-using Lexigrid.Opponent;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // The menu's row of seats: each button turns its seat from a person to the computer at EASY, NORMAL or HARD and
 // back to a person. The choice is stored beside the game's switches, "ComputerSeat1" to "ComputerSeat4" (0 a

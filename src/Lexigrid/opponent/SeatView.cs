@@ -1,6 +1,8 @@
-using Lexigrid.Opponent;
+using Lexigrid.Match;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
 // What the seat to move may know, read from the match: the committed tiles and the squares' multipliers, its own
 // rack, the words played, and the bag's count (which the screen shows) for the bonus. No other rack, and not the

@@ -1,26 +1,15 @@
-using Lexigrid.Opponent;
+using System.Runtime.CompilerServices;
+using Lexigrid.Match;
 
-namespace Lexigrid;
+namespace Lexigrid.Opponent;
 
-// The lexicon of the game's word list, built once per run on a worker thread the first time a computer seat needs
-// it; the frame loop goes on meanwhile. A scene with another list (a test's) gets a lexicon of its own.
+// The lexicon of a word list, built once per list on a worker thread the first time a computer seat needs it; the
+// frame loop goes on meanwhile. A scene with another list (a test's) gets a lexicon of its own, and scenes on
+// other threads with the same list share it; it lives as long as its list's index.
 public static class SharedLexicon
 {
-    private static readonly Lock _gate = new();
-    private static WordIndex? _source;
-    private static Task<Lexicon>? _building;
+    private static readonly ConditionalWeakTable<WordIndex, Task<Lexicon>> _built = new();
 
-    public static Task<Lexicon> For(WordIndex words)
-    {
-        lock (_gate)
-        {
-            if (_building is null || !ReferenceEquals(_source, words))
-            {
-                _source = words;
-                _building = Task.Run(() => Lexicon.Build(Enumerable.Range(0, words.Count).Select(words.EntryAt)));
-            }
-
-            return _building;
-        }
-    }
+    public static Task<Lexicon> For(WordIndex words) =>
+        _built.GetValue(words, static list => Task.Run(() => Lexicon.Build(Enumerable.Range(0, list.Count).Select(list.EntryAt))));
 }

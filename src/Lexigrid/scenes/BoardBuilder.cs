@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The board: 225 squares centred on the origin at z = 0, in slot-id order, row 1 at the top. Each square's
 // first text mesh is its label, which gives it its multiplier; its collider is the only thing on layer 9.

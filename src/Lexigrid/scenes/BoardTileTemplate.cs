@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The board tile that each rack tile makes for every letter it draws: a rounded tile with a shadow, its letter
 // as the first text mesh and its score as the second. Its collider stays off the squares' layer.

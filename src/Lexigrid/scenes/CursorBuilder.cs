@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.View;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The keyboard's cursor on the board: a frame in the turn colour over a square, with a round badge on the side it
 // moves towards. Hidden until a turn's first arrow or letter key.

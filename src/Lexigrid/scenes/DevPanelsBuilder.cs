@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The developer scene "DevPanels": the word finder with its letters field, its seven counts and the words found,
 // the word list's test panel, and the word-details and transform panels, which show nothing of their own.

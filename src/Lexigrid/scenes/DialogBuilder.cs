@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The pop-ups of a game scene, all hidden at the start and drawn over the rest of the interface. Those with a
 // dimmer take every press while they are open, so nothing behind them can be touched.

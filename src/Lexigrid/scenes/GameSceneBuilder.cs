@@ -1,7 +1,12 @@
 using System.Numerics;
+using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // Builds a game scene ("2Player", "3Player", "4Player", "GamePlay"): the camera, the board, the bag, the word
 // list, the sounds, the interface and the match controller, with every field of the controller wired. The

@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // Every scene of the game, in build order: the first is where the program starts.
 public static class GameScenes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // What stays on screen during a match: the four seats' scores and the turn and bag labels in a strip over the
 // board, and the button bar at the foot of the screen.
@@ -50,7 +50,7 @@ public sealed class HudBuilder
         UiKit.Paint(TopStrip, Palette.Backdrop);
     }
 
-        private void BuildSeats(SceneObject gameUi)
+    private void BuildSeats(SceneObject gameUi)
     {
         var gap = (1080f - (4 * Sizes.SeatCardWidth)) / 5f;
         for (var seat = 1; seat <= 4; seat++)

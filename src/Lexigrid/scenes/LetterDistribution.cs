@@ -1,4 +1,6 @@
-namespace Lexigrid;
+using Lexigrid.Match;
+
+namespace Lexigrid.Scenes;
 
 // The hundred tiles of a full bag: letter, how many, points. The joker's letter is empty; it scores nothing.
 public static class LetterDistribution

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The scene "MainMenu": the game's name in tiles, a button for each number of players, the info and settings
 // panels, the links, and the notice that tells a share went to the clipboard. Every button calls the menu.

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The colours of every scene.
 public static class Palette

@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // Which squares carry which premium label; the lower half mirrors the upper, the centre is a double word.
 public static class PremiumLayout

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // One seat's rack: a panel at the foot of the screen with a tray, seven slots and the seven tiles seated in them.
 // The panel's bottom edge is the rack's centre line, and slots and tiles are anchored to it, so the rack keeps its

@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The music object every scene of the game carries: whichever comes first keeps playing across the others.
 public static class SceneAudio

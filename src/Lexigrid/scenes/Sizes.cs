@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lexigrid.Match;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The sizes of every scene: world units for the board, canvas units (1080 wide, y up) for the interface.
 public static class Sizes

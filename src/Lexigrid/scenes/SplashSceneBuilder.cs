@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The first scene of the build: a letter tile spinning over the game's name, and the splash that opens the menu.
 public static class SplashSceneBuilder

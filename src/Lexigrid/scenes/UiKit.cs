@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // Small makers of canvas elements in the scenes' look, so every builder places and styles them the same way.
 public static class UiKit

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Scenes;
 
 // The game's word list as the scenes read it. A list that cannot be read is not an error of the program: the
 // scene goes on without one and says why.

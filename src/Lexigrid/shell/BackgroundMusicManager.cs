@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The music: one object for the whole run. The first scene that carries it keeps it across scene loads; a later
 // scene's copy finds the first and goes, so the music plays on without a restart. Its source plays by itself.

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The keyboard's answers to a pop-up: Enter presses its confirming button, Escape its refusing one. Only the
 // front-most open pop-up answers; one without a button for the key lets the key pass to the scene.

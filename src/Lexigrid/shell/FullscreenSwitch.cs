@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // In every scene: F11 and Alt+Enter flip the stored "fullscreen" switch (SETTINGS shows it too), and the window
 // follows the stored value when a scene starts and whenever it changes, so the next run opens as this one was left.

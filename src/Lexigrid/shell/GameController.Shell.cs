@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // Leaving and replaying a match, the exit dialog, and the keyboard's answers to the match's pop-ups.
 public partial class GameController

@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The match's sound switch: it mutes everything the game plays, music included, through the listener. The
 // stored choice holds from the match's start, so a player who silenced one match finds the next one silent too.

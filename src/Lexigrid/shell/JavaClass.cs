@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The desktop's stand-in for the phone's bridge to Android classes: the static fields the share needs, by the
 // names Android gives them. On a phone the engine's own bridge answers these; here this small table does.

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // An object on the far side of the stand-in bridge: an intent records what it is told; the activity's desktop
 // end of "startActivity" with a send intent puts its subject and text on the clipboard and says so in a notice.

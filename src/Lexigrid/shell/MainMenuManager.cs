@@ -1,12 +1,13 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The main menu: the player-count buttons, the info and settings panels with the stored switches, and
 // the rate, share and more-games links. Every button clicks first.
 public sealed class MainMenuManager : Component
 {
     // The number of players chosen in the menu; the game scenes read it when they start.
+    [ThreadStatic]
     public static int playersCount;
 
     public AudioClip? ButtonClick;

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The keyboard in a match, and the right mouse button. Letters put rack tiles on the board at the cursor, arrows
 // move it, Space and Tab turn it, Backspace takes back the last tile, Delete recalls them all, Enter applies, and

@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The menu by keys: the first arrow or Tab shows a focus on the first button, the arrows and Tab move it through
 // the buttons in reading order (Shift+Tab back), and Enter presses the focused one. An open panel takes Enter and

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // A short message at the foot of the screen that goes by itself after a few seconds.
 public sealed class Notice : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // Keeps its object turning clockwise about its own z axis at 100 degrees a second.
 public sealed class Rotate : Component

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The game's sounds, made by code once per run: soft sines with quick attacks and smooth decays, so nothing
 // clicks or grates. The tune is a 20-second loop in C major; notes that ring past its end wrap round to its start,

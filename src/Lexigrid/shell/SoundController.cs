@@ -1,10 +1,11 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The game scenes' sound effects.
 public sealed class SoundController : Component
 {
+    [ThreadStatic]
     public static SoundController? data;
 
     public AudioClip? tap;

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The first scene of the build: it shows the game's name for a moment, then opens the main menu.
 public sealed class SplashManager : Component

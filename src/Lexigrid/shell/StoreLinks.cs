@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The two store links of assets/settings.json: the game's store page (rate, share) and the maker's page (more
 // games). A missing or damaged file leaves them empty, which no link opener accepts.

@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // One ON/OFF row of the SETTINGS panel, kept as a stored integer. The phone's music and sound keys hold 1 for
 // "silent", so they are read the other way round from the desk's own switches, which hold 1 for "on".

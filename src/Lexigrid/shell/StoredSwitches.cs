@@ -1,4 +1,4 @@
-namespace Lexigrid;
+namespace Lexigrid.Shell;
 
 // The switches of the SETTINGS panel, in the order it lists them: one entry here adds a row with its ON and OFF
 // buttons, and the menu shows and stores it. Whoever needs a switch's value reads it through its entry.

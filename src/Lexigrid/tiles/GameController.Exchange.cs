@@ -1,4 +1,6 @@
-namespace Lexigrid;
+using Lexigrid.Tiles;
+
+namespace Lexigrid.Match;
 
 // Exchanging rack tiles with the bag instead of playing: the exchange mode, marking tiles and the exchange itself.
 public partial class GameController

@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // The joker chooser: a joker dropped on a free square waits here, paused, until its player picks a letter.
 public partial class GameController

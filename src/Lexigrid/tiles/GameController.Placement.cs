@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // Putting letters on the board and taking them off again: the square under a dragged tile, planting, taking the
 // move back and shuffling the rack.
@@ -65,7 +68,7 @@ public partial class GameController
         tile.GetComponent<BoardTile>()!.currentslot = slot;
         slot.free = false;
         NotePlaced(tile.GetComponent<BoardTile>()!);
-        Engine.MainCamera!.Object.Broadcast("ZoomIn", slotObject.Position);
+        Engine.MainCamera!.Object.Broadcast(nameof(CameraScale.ZoomIn), slotObject.Position);
         PreApply();
         SoundController.data?.playTap();
     }

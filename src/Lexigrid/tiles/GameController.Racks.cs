@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 public partial class GameController
 {

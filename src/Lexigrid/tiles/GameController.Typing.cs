@@ -1,6 +1,7 @@
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
-namespace Lexigrid;
+namespace Lexigrid.Match;
 
 // Tiles by key and by the right button: the rack tile a typed letter takes, a tile put on a square as a release
 // would put it, the order of this turn's tiles for taking back the last, one tile sent back alone, and marking

@@ -1,6 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Tiles;
 
 // One letter button of the joker chooser; its caption is the letter it gives the joker.
 public sealed class JokerLetter : Component

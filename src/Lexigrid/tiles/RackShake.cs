@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Tiles;
 
 // A short sideways shake of a rack: the answer to a typed letter that the rack cannot give.
 public sealed class RackShake : Component

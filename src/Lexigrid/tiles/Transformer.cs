@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Tiles;
 
 // Tweens of its object's world position, anchored position, rotation and scale, advanced on the fixed step.
 // The world and anchored positions share one duration, timer and cycle count; those two and the scale share the

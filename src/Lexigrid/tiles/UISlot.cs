@@ -1,6 +1,6 @@
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Tiles;
 
 // A rack slot that holds at most one rack tile.
 public sealed class UISlot : Component
@@ -11,7 +11,7 @@ public sealed class UISlot : Component
     {
         if (UITile is not null)
         {
-            UITile.GetComponent<global::Lexigrid.UITile>()!.UISlot = Object;
+            UITile.GetComponent<global::Lexigrid.Tiles.UITile>()!.UISlot = Object;
         }
     }
 }

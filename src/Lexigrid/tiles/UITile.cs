@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.Tiles;
 
 // A rack tile: a letter and its score on the canvas, with the board tile that carries the letter onto the board.
 // A seated tile and its slot name each other; the slot of a tile in the player's hand or on the board is free.

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // The keyboard's place on the board: a framed square with a badge on the side it moves towards, across or down.
 // It is a child of the board, so it turns with the board for a seat across the table; moves are counted in
@@ -50,6 +51,7 @@ public sealed class BoardCursor : Component
 
         // Where the board builder puts the square: the centre square at the origin, row 0 at the top.
         Object.LocalPosition = new Vector3((square % Side) - (Side / 2), (Side / 2) - (square / Side), -0.3f);
+        Engine.MainCamera?.Object.GetComponent<CameraScale>()?.KeepInView(Object.Position);
     }
 
     // By whole squares, rows counted downwards; it stops at the board's edge.

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // The board camera on the main camera's object: a strip 15 units wide fills the board's area at the full view,
 // half of it at the closest zoom. In portrait the area is the screen's width; in landscape it is the square at the
-// left (ScreenLayout), and home is the position that puts the board's centre in the middle of that square. Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change
-// of turn brings back the full view at home. Size and position ease towards their targets every frame. A player who
+// left (ScreenLayout), and home is the position that puts the board's centre in the middle of that square.
+// Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change of turn brings back the full
+// view at home. Size and position ease towards their targets every frame. A player who
 // zooms out by hand wants the whole board: the tiles dropped after that in the same turn leave the view alone.
 public sealed class CameraScale : Component
 {
@@ -14,6 +17,7 @@ public sealed class CameraScale : Component
     private const float SizeEasing = 20f;
     private const float MoveEasing = 17.2f;
     private const float CameraZ = -10f;
+    private const float KeepInViewMargin = 1f;
 
     private float minSize;
     public float maxSize;
@@ -35,7 +39,7 @@ public sealed class CameraScale : Component
     private Vector2 _fittedScreen;
 
     // Where the full view stands, and what is added to a zoom's centre so it shows in the middle of the board's
-    // area (in portrait: the spec's dCenter below it).
+    // area (in portrait: dCenter below it).
     private Vector3 _home = new(0f, 0f, CameraZ);
     private Vector2 _zoomShift;
 
@@ -62,6 +66,18 @@ public sealed class CameraScale : Component
         if (!_heldOut && StoredSwitches.ZoomOnDrop.IsOn(Engine.Preferences))
         {
             ResizeCam(minSize, center);
+        }
+    }
+
+    // While zoomed in, a point near the view's edge or beyond it (the keyboard's cursor) brings the view round to
+    // centre on it, as a zoom on it would; the size stays.
+    public void KeepInView(Vector3 point)
+    {
+        var half = (BoardWidth * currentSize / maxSize * 0.5f) - KeepInViewMargin;
+        var centre = new Vector2(nextPos.X - _zoomShift.X, nextPos.Y - _zoomShift.Y);
+        if (zoomed && (Math.Abs(point.X - centre.X) > half || Math.Abs(point.Y - centre.Y) > half))
+        {
+            nextPos = new Vector3(point.X + _zoomShift.X, point.Y + _zoomShift.Y, CameraZ);
         }
     }
 

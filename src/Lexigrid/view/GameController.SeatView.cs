@@ -1,4 +1,7 @@
-namespace Lexigrid;
+using Lexigrid.Opponent;
+using Lexigrid.Shell;
+
+namespace Lexigrid.Match;
 
 // Which way the shared screen faces: a seat across the table from seat 1 sees it upside down, so on that seat's
 // turns the board and the pop-ups that concern it get a half turn. Decided once at each change of turn. Nobody

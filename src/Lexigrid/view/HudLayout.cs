@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // Lays a match's interface out for the screen's shape whenever it changes, before the frame's input is read. A
 // portrait screen keeps the places the scene was built with. A landscape screen gets the interface (the score

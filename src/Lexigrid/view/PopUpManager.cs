@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // Turns the board and the pop-ups of the seat in turn to face that seat, every frame, so whatever else turned
 // them is undone by the next frame. Which way they face is the controller's decision at the change of turn.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // How an element was placed when its scene was built, kept so a portrait screen gets exactly that back.
 public sealed record RectPlacement(RectLayout Rect, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 AnchoredPosition, Vector3 Scale)

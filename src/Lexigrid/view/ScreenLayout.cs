@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // Where the board and the interface go on a screen of a given size, in screen pixels (origin bottom left, y up).
 // A portrait screen is the phone's: the board across the full width in the middle, the interface above and below.

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid;
+namespace Lexigrid.View;
 
 // Turns the touches of the screen into gesture events that hold for one frame: swipes, taps, double taps, a drag
 // and pinches. It stays silent while a touch rests on the interface or a tile is dragged, so buttons and tiles
@@ -13,6 +14,7 @@ public sealed class Swiper : Component
     private const float PinchThreshold = 5f;
     private const float DoubleTapWindow = 0.5f;
 
+    [ThreadStatic]
     public static Swiper? instance;
 
     public float startTime;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Monkey;
 

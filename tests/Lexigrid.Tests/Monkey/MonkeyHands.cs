@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Monkey;

@@ -1,12 +1,17 @@
 using System.Globalization;
 using System.Text;
+using Lexigrid.Devtools;
+using Lexigrid.Opponent;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Monkey;
 
 // One monkey session: a fresh headless game started in a scene as the program starts it, fed by the monkey's
-// hands frame by frame, with the invariants checked after every frame. Its input is kept as an input file whose
-// header comment names the scene, seed and window size, so that --replay and the headless host both play it.
+// hands frame by frame, with the invariants checked after every frame. Every class-wide and per-thread setting
+// the run starts from is set from its RunSettings, whatever earlier runs on the thread left. Its input is kept as
+// an input file whose preamble names the scene, seed and window size and those settings, so that --replay and
+// the headless host both play it from the same start.
 internal sealed class MonkeyRun
 {
     public const int DefaultWidth = 1080;
@@ -18,13 +23,16 @@ internal sealed class MonkeyRun
     // Drawing is most of a frame's cost and changes nothing in the scene: one frame in this many is drawn.
     private const int DrawEvery = 8;
 
-    public MonkeyRun(string scene, int seed, int width = DefaultWidth, int height = DefaultHeight)
+    public MonkeyRun(string scene, int seed, int width = DefaultWidth, int height = DefaultHeight, RunSettings? settings = null)
     {
         Scene = scene;
         Seed = seed;
         Width = width;
         Height = height;
+        Settings = settings ?? RunSettings.Fresh with { Players = GameSceneHost.PlayersOf(scene) };
     }
+
+    public RunSettings Settings { get; }
 
     public string Scene { get; }
 
@@ -42,16 +50,25 @@ internal sealed class MonkeyRun
 
     public int MatchesEnded { get; private set; }
 
+    // The game's log of the last run played or replayed.
+    public IReadOnlyList<string> Log { get; private set; } = [];
+
     // The command that plays an input file of this session in the real program.
     public string ReplayCommand(string file) =>
         $"dotnet run --project src/Lexigrid -- --scene {Scene} --seed {Seed} --size {Width}x{Height} --replay {file}";
 
-    // Reads the scene, seed and size from an input file's header comment.
+    // Reads the scene, seed and size and the settings from an input file's preamble.
     public static MonkeyRun FromInputFile(string text)
     {
-        var words = text.Split('\n').Select(line => line.Trim()).First(line => line.StartsWith("# scene ", StringComparison.Ordinal)).Split(' ');
-        var size = words[6].Split('x');
-        return new MonkeyRun(words[2], int.Parse(words[4], CultureInfo.InvariantCulture), int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        var preamble = InputScript.Parse(text).Preamble;
+        var words = preamble.First(line => line.StartsWith("scene ", StringComparison.Ordinal)).Split(' ');
+        var size = words[5].Split('x');
+        return new MonkeyRun(
+            words[1],
+            int.Parse(words[3], CultureInfo.InvariantCulture),
+            int.Parse(size[0], CultureInfo.InvariantCulture),
+            int.Parse(size[1], CultureInfo.InvariantCulture),
+            RunSettings.FromPreamble(preamble));
     }
 
     public string InputFile(IEnumerable<ScriptedEvent> events)
@@ -59,6 +76,11 @@ internal sealed class MonkeyRun
         var text = new StringBuilder();
         text.Append(InputScript.Header).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"# scene {Scene} seed {Seed} size {Width}x{Height}\n");
+        foreach (var line in Settings.PreambleLines())
+        {
+            text.Append("# ").Append(line).Append('\n');
+        }
+
         foreach (var e in events)
         {
             text.Append(InputScript.FormatLine(e.Frame, e.Event)).Append('\n');
@@ -70,7 +92,8 @@ internal sealed class MonkeyRun
     // Lets the monkey play for up to this many frames; the first broken rule ends the session.
     public Violation? Play(long frames)
     {
-        using var host = Start();
+        using var started = Start();
+        var host = started.Host;
         var hands = new MonkeyHands(host.Engine, Seed);
         var invariants = new GameInvariants();
         long overSince = -1;
@@ -115,13 +138,15 @@ internal sealed class MonkeyRun
 
         FramesRun = host.Frame;
         Commits = host.Log.Count(line => line is "AddBonus" or "NotAddBonus");
+        Log = host.Log.ToList();
         return null;
     }
 
     // Plays these events at their frames, then some frames more, and reports the first broken rule.
     public Violation? Replay(IReadOnlyList<ScriptedEvent> events, long until)
     {
-        using var host = Start();
+        using var started = Start();
+        var host = started.Host;
         var invariants = new GameInvariants();
         var next = 0;
         while (host.Frame <= until)
@@ -133,6 +158,7 @@ internal sealed class MonkeyRun
 
             if (Step(host, invariants) is { } violation)
             {
+                Log = host.Log.ToList();
                 return violation;
             }
 
@@ -142,6 +168,7 @@ internal sealed class MonkeyRun
             }
         }
 
+        Log = host.Log.ToList();
         return null;
     }
 
@@ -150,6 +177,13 @@ internal sealed class MonkeyRun
         var frame = host.Frame;
         try
         {
+            // The computer's lexicon is built on a worker thread; waited for, it is ready at the same frame however
+            // fast the machine is, so the run repeats.
+            if (ComputerSeats.Any && host.Engine.FindComponent<wordDictionary>()?.Index is { } words)
+            {
+                SharedLexicon.For(words).Wait();
+            }
+
             host.Step();
             return invariants.Check(host.Engine) is { } broken ? new Violation(frame, broken) : null;
         }
@@ -159,15 +193,24 @@ internal sealed class MonkeyRun
         }
     }
 
-    // As the program starts: a game scene's name sets the player count, the way the menu would, "GamePlay" plays
-    // two, and any other scene begins with the count a fresh program has.
-    private HeadlessHost Start()
+    // As the program starts a replay of the run's file: its settings set, its preferences in a file of its own.
+    private StartedRun Start()
     {
-        MainMenuManager.playersCount = GameSceneHost.PlayersOf(Scene);
-
-        var host = new HeadlessHost(Width, Height, Seed, drawEvery: DrawEvery);
+        Settings.Apply();
+        var preferences = Path.Combine(Path.GetTempPath(), $"lexigrid-monkey-{Guid.NewGuid():N}.json");
+        File.WriteAllText(preferences, Settings.Preferences);
+        var host = new HeadlessHost(Width, Height, Seed, preferencesPath: preferences, drawEvery: DrawEvery);
         Program.RegisterScenes(host.Engine.Scenes);
         host.Load(Scene);
-        return host;
+        return new StartedRun(host, preferences);
+    }
+
+    private sealed record StartedRun(HeadlessHost Host, string Preferences) : IDisposable
+    {
+        public void Dispose()
+        {
+            Host.Dispose();
+            File.Delete(Preferences);
+        }
     }
 }

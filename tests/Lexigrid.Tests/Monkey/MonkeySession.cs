@@ -1,4 +1,9 @@
+using System.Text.Json.Nodes;
+using Lexigrid.Devtools;
+using Lexigrid.Opponent;
+using Lexigrid.Shell;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Monkey;
 
@@ -16,7 +21,8 @@ internal static class MonkeySession
         long played = 0;
         while (played < frames)
         {
-            var run = new MonkeyRun(Scenes[random.Next(Scenes.Length)], random.Next(1, 1_000_000));
+            var scene = Scenes[random.Next(Scenes.Length)];
+            var run = new MonkeyRun(scene, random.Next(1, 1_000_000), settings: SettingsFor(scene, random));
             var violation = run.Play(frames - played);
             played += run.FramesRun;
             if (violation is not null)
@@ -24,6 +30,38 @@ internal static class MonkeySession
                 Assert.Fail(Report(seed, run, violation, shrinkBudget));
             }
         }
+    }
+
+    // A match started from the command line has the computer at some of its seats now and then, as --computer
+    // gives it; the switches and the menu's stored seats start at random values, as a player left them.
+    private static RunSettings SettingsFor(string scene, Random random)
+    {
+        var players = GameSceneHost.PlayersOf(scene);
+        var seats = new Strength?[4];
+        var fromCommandLine = players > 0 && random.Next(3) == 0;
+        for (var seat = 1; fromCommandLine && seat <= players; seat++)
+        {
+            seats[seat - 1] = random.Next(2) == 0 ? (Strength)random.Next(3) : null;
+        }
+
+        var preferences = new JsonObject();
+        foreach (var stored in StoredSwitches.All)
+        {
+            if (random.Next(3) == 0)
+            {
+                preferences[stored.Key] = random.Next(2);
+            }
+        }
+
+        for (var seat = 1; seat <= 4; seat++)
+        {
+            if (random.Next(8) == 0)
+            {
+                preferences[SeatChoices.KeyPrefix + seat] = random.Next(4);
+            }
+        }
+
+        return new RunSettings(players, seats, fromCommandLine, preferences.ToJsonString());
     }
 
     // Replays an input file kept from an earlier failure, checking every frame, and some frames more after it.

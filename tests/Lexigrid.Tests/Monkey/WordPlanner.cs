@@ -1,3 +1,6 @@
+using Lexigrid.Match;
+using Lexigrid.Tiles;
+
 namespace Lexigrid.Tests.Monkey;
 
 // Finds a real word of the game's list that the current rack can lay: through the centre on the first move,

@@ -62,7 +62,7 @@ public sealed class CallsByNameTests
         });
         host.Load("Scene");
 
-        root!.Broadcast("ZoomIn", new Vector3(1, 2, 0));
+        root!.Broadcast(nameof(Probe.ZoomIn), new Vector3(1, 2, 0));
         root.Broadcast("NoOneListens", 3);
 
         Assert.Equal([1, 1, 0], probes.Select(p => p.Received.Count));

@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
 
@@ -6,7 +7,6 @@ namespace Lexigrid.Tests.Platform;
 // The kept layer against a real match: whatever the player does, the picture it leads to (the kept pictures, then
 // the frame's others) is the frame drawn in full, and the layer is painted anew after every change of what it holds
 // and at no other time.
-[Collection("Game scenes")]
 public sealed class KeptLayerTests
 {
     private sealed class Window(HeadlessHost host)

@@ -45,7 +45,7 @@ public sealed class PointerTests
             PointerCalls(probe));
     }
 
-        [Fact]
+    [Fact]
     public void A_handler_that_hides_its_own_object_ends_the_calls()
     {
         var (host, probe) = SceneWithBox();

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Opponent;
 
 namespace Lexigrid.Tests.Window;

@@ -1,4 +1,6 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Window;
 

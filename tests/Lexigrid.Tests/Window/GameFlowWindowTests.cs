@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Shell;
 
 namespace Lexigrid.Tests.Window;

@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Window;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Window;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Window;
 

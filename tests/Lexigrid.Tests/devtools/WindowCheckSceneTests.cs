@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexigrid.Devtools;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.devtools;

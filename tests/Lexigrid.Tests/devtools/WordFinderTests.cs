@@ -1,11 +1,13 @@
+using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Devtools;
 
 // The word finder of the developer scene "DevPanels": every word of one to seven letters strung from its letters,
 // in the order of its nested loops, found through the word list's index exactly as a walk over the list finds it.
-[Collection("Game scenes")]
 public sealed class WordFinderTests
 {
     private static HeadlessHost Open(string? assetsDirectory = null)

@@ -1,8 +1,8 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class AlphabetTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 7);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,4 +1,6 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Match;
 

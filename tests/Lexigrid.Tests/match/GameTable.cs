@@ -1,5 +1,8 @@
 using System.Globalization;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,12 +1,13 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Opponent;
 
 namespace Lexigrid.Tests.Match;
 
 // After each turn the players see what happened: the line over the board says it, and the tiles of the last word
 // played carry their seat's colour until the next word is played.
-[Collection("Game scenes")]
 public sealed class LastMoveTests
 {
     [Fact]

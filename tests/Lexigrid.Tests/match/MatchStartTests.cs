@@ -1,8 +1,10 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class MatchStartTests
 {
     [Fact]

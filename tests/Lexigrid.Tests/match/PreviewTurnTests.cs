@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Match;
 
@@ -31,7 +32,6 @@ public sealed class PreviewTurnTests
     }
 }
 
-[Collection("Game scenes")]
 public sealed class PreviewDrawnTests
 {
     [Fact]

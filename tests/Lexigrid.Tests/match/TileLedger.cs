@@ -1,4 +1,7 @@
 using System.Text;
+using Lexigrid.Match;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Lexigrid.Match;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class TurnCommitTests : IDisposable
 {
     private readonly GameTable _table = new("2Player");

@@ -1,8 +1,9 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class TurnOrderTests
 {
     private static readonly Rgba[] SeatColors = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(1, 235f / 255f, 4f / 255f)];

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 

@@ -1,12 +1,13 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
 // Whole matches played with the pointer alone, as the players would: tiles dragged from the rack to squares, the
 // buttons and dialogs pressed where they show. After every action each of the hundred tiles is in one place.
 // Seed 1 deals "EBLSOIH" to seat 1 and "XBOAEG" and a joker to seat 2; the word list holds just what is played.
-[Collection("Game scenes")]
 public sealed class WholeMatchTests : IDisposable
 {
     private readonly WordListFolder _words = new("bolshie", "box");

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Match;
 
-[Collection("Game scenes")]
 public sealed class WordListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -1,3 +1,5 @@
+using Lexigrid.Match;
+
 namespace Lexigrid.Tests.Match;
 
 public sealed class WordReadingTests : IDisposable

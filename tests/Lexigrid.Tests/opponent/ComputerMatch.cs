@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;

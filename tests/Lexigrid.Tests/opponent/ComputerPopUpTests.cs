@@ -1,12 +1,13 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Opponent;
 
 // The computer's pop-ups, its joker chooser and its exchange panel, are its own: what the people at the table
 // press while one is open changes nothing, and the computer's move goes on as it would have.
-[Collection("Game scenes")]
 public sealed class ComputerPopUpTests : IDisposable
 {
     public ComputerPopUpTests()

@@ -3,16 +3,16 @@ using Lexigrid.Opponent;
 namespace Lexigrid.Tests.Opponent;
 
 // Matches the computer plays against itself in the real game scenes, over the real word list.
-[Collection("Game scenes")]
 public sealed class ComputerSeatTests
 {
     // Two hundred seeded matches of two, three and four seats at mixed strengths: each ends by a rule of the game,
-    // every move passes the game's own validation and word list, and no tile is lost or doubled on the way.
+    // every move passes the game's own validation and word list, and no tile is lost or doubled on the way. The
+    // matches run side by side, each wholly on one thread, which keeps the game's class-wide values its own.
     [Fact]
     public void SelfPlayMatchesEndByTheRulesWithEveryTileInPlace()
     {
         Strength[] all = [Strength.Easy, Strength.Normal, Strength.Hard];
-        for (var seed = 1; seed <= 200; seed++)
+        Parallel.For(1, 201, seed =>
         {
             var seats = 2 + (seed % 3);
             var strengths = Enumerable.Range(0, seats).Select(i => all[(seed + i) % 3]).ToArray();
@@ -24,7 +24,7 @@ public sealed class ComputerSeatTests
                 seated.Exists(seat => seat.complete) || controller.skipCount == 2 * controller.playersCount,
                 $"Match {seed} ended with no seat out of tiles and {controller.skipCount} skips of {controller.playersCount} players");
             Assert.NotEmpty(match.Moves);
-        }
+        });
     }
 
     [Fact]

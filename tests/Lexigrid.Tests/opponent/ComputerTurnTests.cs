@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
@@ -5,7 +6,6 @@ using Lexigrid.Tests.Match;
 namespace Lexigrid.Tests.Opponent;
 
 // A person against the computer in "2Player": the computer's turn as the person at the table sees it.
-[Collection("Game scenes")]
 public sealed class ComputerTurnTests : IDisposable
 {
     private readonly GameTable _table;

@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Tests.Match;
 
@@ -5,7 +6,6 @@ namespace Lexigrid.Tests.Opponent;
 
 // Whatever the word list, a match of computers ends by its rules: a seat with no word to play exchanges at most
 // once between two words on the board, then passes, and the skips end the match.
-[Collection("Game scenes")]
 public sealed class ComputerWordListTests : IDisposable
 {
     public ComputerWordListTests()

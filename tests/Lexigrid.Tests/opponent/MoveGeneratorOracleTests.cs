@@ -1,11 +1,11 @@
 using Lexigrid.Opponent;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Opponent;
 
 // The generator against the brute-force search judged by the game's own validation, reading, scoring and word list:
 // the same moves, the same words in the same order, the same scores, on positions from seeded matches played with
 // random moves (premium squares, jokers, words already played and a bag that may or may not pay the bonus).
-[Collection("Game scenes")]
 public sealed class MoveGeneratorOracleTests
 {
     // Every word of two to five letters that A, E, I, O, S and T spell, from the game's list: short crossings

@@ -4,7 +4,6 @@ using Lexigrid.Tests.Shell;
 namespace Lexigrid.Tests.Opponent;
 
 // The menu's seat buttons: a person or the computer at a strength, remembered between runs.
-[Collection("Game scenes")]
 public sealed class SeatChoiceTests : IDisposable
 {
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-seats-{Guid.NewGuid():N}.json");

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Scenes;
 
-[Collection("Game scenes")]
 public sealed class GameSceneTests
 {
     public static readonly TheoryData<string> GameSceneNames = new() { "2Player", "3Player", "4Player", "GamePlay" };

@@ -1,9 +1,9 @@
+using Lexigrid.Match;
 using Lexigrid.Tests.Platform;
 
 namespace Lexigrid.Tests.Scenes;
 
 // A frame whose picture is the one already on the screen is not painted again; the game runs on all the same.
-[Collection("Game scenes")]
 public sealed class RepaintTests
 {
     [Fact]

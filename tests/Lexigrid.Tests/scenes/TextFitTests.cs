@@ -1,13 +1,16 @@
 using System.Numerics;
+using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Shell;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Scenes;
 
 // Every text of every scene, pop-ups and panels open with their longest texts, fits inside its own box and its
 // box inside the panel, card or button it sits on, at window sizes from the smallest the window allows up. Text is
 // measured with the game's own font, as the window draws it.
-[Collection("Game scenes")]
 public sealed class TextFitTests
 {
     // The canvas is as wide at every size: only the window's shape changes what fits. A window wider than the

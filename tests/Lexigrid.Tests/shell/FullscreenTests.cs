@@ -1,10 +1,10 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
 // F11 and Alt+Enter put the window over the whole monitor and back in any scene, a match's layout follows, the
 // choice is remembered for the next run, and Alt+Enter is no Enter for the dialog in front.
-[Collection("Game scenes")]
 public sealed class FullscreenTests : IDisposable
 {
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-fullscreen-{Guid.NewGuid():N}.json");

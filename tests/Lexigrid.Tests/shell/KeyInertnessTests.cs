@@ -1,14 +1,16 @@
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Shell;
 
 // Each key in each state of a match: whether it changes anything the game holds or shows, and, for the keys that
 // stand for a button, that it does exactly what a click on that button does there. Seed 1 deals "EBLSOIH" to
 // seat 1 and a joker to seat 2.
-[Collection("Game scenes")]
 public sealed class KeyInertnessTests : IDisposable
 {
     private static readonly string[] _keys = ["b", "left", "space", "backspace", "delete", "enter", "ctrl+s", "ctrl+e", "ctrl+p", "ctrl+g", "right click"];

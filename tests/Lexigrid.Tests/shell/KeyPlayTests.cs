@@ -1,13 +1,15 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Shell;
 
 // A whole two-player match played from the keyboard alone, through the real scene, against the same moves made with
 // the pointer. Seed 1 deals "EBLSOIH" to seat 1 and "XBOAEG" and a joker to seat 2; the word list holds just
 // what is played.
-[Collection("Game scenes")]
 public sealed class KeyPlayTests : IDisposable
 {
     private readonly WordListFolder _words = new("bolshie", "sox");

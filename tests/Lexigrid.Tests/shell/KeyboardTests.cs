@@ -4,7 +4,6 @@ namespace Lexigrid.Tests.Shell;
 
 // Escape and Enter as a desktop player uses them: each press acts once, when the key goes down, on the front-most
 // pop-up first; Enter confirms, Escape refuses or goes back.
-[Collection("Game scenes")]
 public sealed class KeyboardTests
 {
     [Fact]

@@ -1,10 +1,10 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
 // Rate, share and more games: links from the settings file, opened only when they are web links, and the share
 // message on the clipboard with a notice.
-[Collection("Game scenes")]
 public sealed class LinkTests
 {
     [Fact]

@@ -1,10 +1,11 @@
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
 // The main menu from the keyboard: a focus that the arrows and Tab move over the buttons, Enter pressing the
 // focused one, and the two panels closed again by Enter or Escape.
-[Collection("Game scenes")]
 public sealed class MenuFocusTests
 {
     [Fact]

@@ -1,7 +1,10 @@
+using Lexigrid.Match;
+using Lexigrid.Shell;
+using Lexigrid.View;
+
 namespace Lexigrid.Tests.Shell;
 
 // Moving between the splash, the menu and the matches as a player does, by the buttons on the screen.
-[Collection("Game scenes")]
 public sealed class SceneFlowTests
 {
     [Fact]

@@ -1,10 +1,10 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
 // The SETTINGS panel lists one row per stored switch: each starts as its default (on, but for fullscreen), a
 // click stores and shows the other state, and the next run of the program finds it as it was left.
-[Collection("Game scenes")]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-settings-{Guid.NewGuid():N}.json");

@@ -1,4 +1,7 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 

@@ -2,7 +2,6 @@ using Lexigrid.Tests.Tiles;
 
 namespace Lexigrid.Tests.Shell;
 
-[Collection("Game scenes")]
 public sealed class SoundSwitchTests
 {
     [Theory]

@@ -1,10 +1,10 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
 // What the player hears: the effects of a match, the menu's click, the music across scenes, and the three stored
 // switches with the buttons that show them.
-[Collection("Game scenes")]
 public sealed class SoundTests
 {
     private static SceneObject Music(ShellHost game) => Assert.Single(game.Engine.FindObjectsWithTag("BackgroundMusic"));

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class BoardPlacementTests : IDisposable
 {
     private readonly MatchTable _table = new();

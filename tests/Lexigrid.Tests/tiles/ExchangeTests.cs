@@ -1,10 +1,12 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.Tiles;
 
 // Exchanging tiles as a player does it: the EXCHANGE button, taps on rack tiles, the panel's buttons and Escape.
-[Collection("Game scenes")]
 public sealed class ExchangeTests : IDisposable
 {
     private const float Rise = 60f;
@@ -165,7 +167,7 @@ public sealed class ExchangeTests : IDisposable
         Assert.False(Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!.zoomed);
     }
 
-        [Fact]
+    [Fact]
     public void In_exchange_mode_a_tile_cannot_be_dragged_onto_the_board()
     {
         Press("Exchange");

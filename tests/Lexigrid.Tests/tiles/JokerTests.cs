@@ -1,8 +1,9 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class JokerTests : IDisposable
 {
     private readonly MatchTable _table = new();
@@ -83,7 +84,7 @@ public sealed class JokerTests : IDisposable
         Assert.True(Controller.ExitDialogBox.IsShown);
     }
 
-        [Fact]
+    [Fact]
     public void While_the_chooser_is_open_the_buttons_behind_it_cannot_be_pressed()
     {
         _table.Plant(_joker, 112);

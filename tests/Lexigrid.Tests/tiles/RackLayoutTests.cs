@@ -1,8 +1,8 @@
 using System.Numerics;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
-[Collection("Game scenes")]
 public sealed class RackLayoutTests
 {
     [Theory]

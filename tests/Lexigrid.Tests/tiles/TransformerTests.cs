@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 

@@ -1,7 +1,9 @@
+using Lexigrid.Match;
+using Lexigrid.Scenes;
+
 namespace Lexigrid.Tests.Tiles;
 
 // Tiles across a change of turn, driven through the buttons as a player would.
-[Collection("Game scenes")]
 public sealed class TurnSwitchTests : IDisposable
 {
     private readonly MatchTable _table = new();

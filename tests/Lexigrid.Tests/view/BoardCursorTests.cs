@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // The keyboard's cursor as the players see it on the screen: in "2Player" the board turns round for seat 2, who
 // sits across the table, and the arrows move the cursor the way that seat sees the board, the opposite way on the
 // screen; in "3Player" nobody sits across and the arrows follow the screen for every seat.
-[Collection("Game scenes")]
 public sealed class BoardCursorTests
 {
     [Theory]
@@ -59,6 +60,44 @@ public sealed class BoardCursorTests
         }
 
         Assert.Equal(90, cursor.Square);
+    }
+
+    // The drop zooms in on the first tile and stays there; typing on, the view follows the cursor, even to the
+    // board's edge, as seat 2 sees it too.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void While_zoomed_in_the_view_keeps_the_cursor_on_the_screen(int seat)
+    {
+        using var table = new MatchTable("2Player");
+        var host = table.Host;
+        if (seat == 2)
+        {
+            host.KeyDown("ctrl");
+            host.TapKey("p");
+            host.KeyUp("ctrl");
+            host.TapKey("enter");
+            host.StepSeconds(0.8);
+        }
+
+        var cursor = host.Engine.FindComponent<MatchKeys>()!.cursor;
+        foreach (var key in table.Rack.Take(5).Select(tile => tile.letterString.Text is "" ? "q" : tile.letterString.Text.ToLowerInvariant()))
+        {
+            host.TapKey(key);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            host.TapKey("right");
+        }
+
+        host.StepSeconds(0.5);
+        Assert.Equal(119, cursor.Square);
+        var camera = host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
+        Assert.True(camera.zoomed);
+        var at = Screen(host, cursor.Object);
+        var screen = host.Engine.Screen;
+        Assert.True(at.X is > 0 && at.X < screen.Width && at.Y > 0 && at.Y < screen.Height, $"the cursor is at {at}, off the screen");
     }
 
     private static Vector2 Screen(HeadlessHost host, SceneObject target) => host.ScreenPointOf(target);

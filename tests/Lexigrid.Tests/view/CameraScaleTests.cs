@@ -1,11 +1,13 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // The board camera of a real match, zoomed and panned with the mouse and the wheel as a desktop player does, and
 // by planting tiles and passing turns.
-[Collection("Game scenes")]
 public sealed class CameraScaleTests : IDisposable
 {
     private const float Home = -10f;
@@ -225,7 +227,7 @@ public sealed class CameraScaleTests : IDisposable
         Near(Scale.maxSize * 0.5f, View.OrthographicSize);
     }
 
-        [Fact]
+    [Fact]
     public void A_press_on_the_interface_freezes_the_view_until_release_while_the_size_still_eases()
     {
         _host.MoveTo(OnBoard);

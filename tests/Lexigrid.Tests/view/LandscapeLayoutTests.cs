@@ -1,13 +1,16 @@
 using System.Numerics;
+using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 using Lexigrid.Tests.Match;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // A match in a window wider than tall: the board at the left as tall as the window allows, the interface in a
 // column beside it, the pop-ups over the board; a portrait window keeps the phone's places exactly, and resizes
 // across the two shapes, mid-drag or zoomed, lose no tile.
-[Collection("Game scenes")]
 public sealed class LandscapeLayoutTests
 {
     // What stays on screen during a match, each a rectangle of its own.

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
+using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // The half turn of the shared screen for the second player of "2Player", seen through a real match.
-[Collection("Game scenes")]
 public sealed class SeatOrientationTests
 {
     private static List<SceneObject> Turning(GameController controller) =>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
 
 // The gesture recogniser of a real match, fed fingers on the touch screen frame by frame over the board.
-[Collection("Game scenes")]
 public sealed class SwiperTests : IDisposable
 {
     private static readonly Vector2 _onBoard = new(540f, 1100f);

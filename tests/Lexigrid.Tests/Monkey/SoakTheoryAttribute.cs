@@ -1,11 +1,11 @@
 namespace Lexigrid.Tests.Monkey;
 
 // The long monkey run: skipped unless LEXIGRID_SOAK_FRAMES says how many frames to play.
-public sealed class SoakFactAttribute : FactAttribute
+public sealed class SoakTheoryAttribute : TheoryAttribute
 {
     public const string FramesVariable = "LEXIGRID_SOAK_FRAMES";
 
-    public SoakFactAttribute()
+    public SoakTheoryAttribute()
     {
         if (Frames is null)
         {
