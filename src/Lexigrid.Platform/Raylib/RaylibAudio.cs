@@ -5,16 +5,17 @@ namespace Lexigrid.Platform;
 
 // Sound through Raylib. A clip becomes a 16-bit sound once; playing it again while it still sounds takes another
 // voice (an alias sharing the same samples), up to a few, then the oldest voice starts over. Loops are music
-// streams over a WAV image of the clip. Their buffers hold a few tens of milliseconds, so they are fed by a
-// thread of their own rather than by the frame loop: a frame that takes longer (a scene being built) would let
-// the music run dry and click. One lock keeps Raylib's audio calls one at a time. Without an audio device every
+// streams over a WAV image of the clip, fed by a thread of their own rather than by the frame loop: a frame that
+// takes longer than the stream's buffer (a scene being built) would let the music run dry and click. One lock keeps Raylib's audio calls one at a time. Without an audio device every
 // call does nothing.
 internal sealed unsafe class RaylibAudio : IDisposable
 {
     private const int VoicesPerClip = 6;
 
-    // Well inside the time a stream's buffer plays.
-    private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(5);
+    // A stream's buffer holds two halves of this many frames (about 93 ms each at 44.1 kHz), so a feed every 20 ms
+    // is well in time and wakes the thread seldom.
+    private const int StreamBufferFrames = 4096;
+    private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _stop = new();
@@ -29,6 +30,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         AlsaMessages.MutedWhile(InitAudioDevice);
         IsReady = IsAudioDeviceReady();
+        SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         if (!IsReady)
         {
             log("Audio: no sound device could be opened; the game plays without sound");
