@@ -13,6 +13,10 @@ internal static partial class WindowHarness
 {
     private const int Width = 540;
     private const int Height = 960;
+
+    // A desk's window, in the landscape layout.
+    private const int WideWidth = 1920;
+    private const int WideHeight = 1080;
     private const double WarmUpSeconds = 3;
     private const int StartUps = 5;
 
@@ -33,6 +37,8 @@ internal static partial class WindowHarness
         {
             var drag = Path.Combine(work.FullName, "drag.txt");
             File.WriteAllText(drag, DragScript.Write(Width, Height, WarmUpSeconds + seconds + 5));
+            var wideDrag = Path.Combine(work.FullName, "drag-wide.txt");
+            File.WriteAllText(wideDrag, DragScript.Write(WideWidth, WideHeight, WarmUpSeconds + seconds + 5));
             var prefs = Path.Combine(work.FullName, "prefs.json");
             string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", $"{Width}x{Height}", "--prefs", prefs];
             var runs = new (string Name, string[] Arguments)[]
@@ -41,6 +47,8 @@ internal static partial class WindowHarness
                 ("match, tile dragged", [.. match, "--replay", drag]),
                 ("match, untouched", match),
                 ("menu, untouched", [game, "--scene", "MainMenu", "--size", $"{Width}x{Height}", "--prefs", prefs]),
+                ("bare program, wide", [bare, $"{WideWidth}", $"{WideHeight}"]),
+                ("match dragged, wide", [game, "--scene", "2Player", "--seed", "1", "--size", $"{WideWidth}x{WideHeight}", "--prefs", prefs, "--replay", wideDrag]),
             };
 
             using var display = new Xvfb();
@@ -73,6 +81,9 @@ internal static partial class WindowHarness
                 Console.WriteLine($"{name,-22} {cpu,8:0.000} {cpu / bareCpu,7:0.00} {peak,8:0.0} {peak / barePeak,7:0.00} {perFrame,8:0}");
             }
 
+            var wideCpu = Median(figures["match dragged, wide"].Select(f => f.Cpu)) / Median(figures["bare program, wide"].Select(f => f.Cpu));
+            var widePeak = Median(figures["match dragged, wide"].Select(f => f.PeakMb)) / Median(figures["bare program, wide"].Select(f => f.PeakMb));
+            Console.WriteLine($"{WideWidth}x{WideHeight}, tile dragged, against the bare program at that size: CPU x{wideCpu:0.00}, peak x{widePeak:0.00}");
             var idle = Median(figures["match, untouched"].Select(f => f.Cpu)) / Median(figures["match, tile dragged"].Select(f => f.Cpu));
             Console.WriteLine($"untouched / dragged CPU: {idle:0.000}");
             var bareStart = Median(starts["bare program"]);
