@@ -1,11 +1,19 @@
+using System.Diagnostics.Tracing;
 using System.Globalization;
 
-// Loaded into the game by the window harness (DOTNET_STARTUP_HOOKS), so that what a frame allocates is counted in
-// the real window rather than the headless host. After LEXIGRID_PROBE_WAIT seconds it reads the bytes allocated
-// by every thread, again LEXIGRID_PROBE_SECONDS later, and writes the difference to LEXIGRID_PROBE_FILE. Nothing is
-// allocated by the probe between the two readings.
+// Loaded into the game by the window harness (DOTNET_STARTUP_HOOKS), so that what a frame allocates and how long
+// frames take are measured in the real window rather than the headless host. From LEXIGRID_PROBE_WAIT seconds
+// after start for LEXIGRID_PROBE_SECONDS (or until the program ends) it counts the bytes every thread allocated
+// and, with LEXIGRID_PROBE_FRAMES set, listens to the engine's frame events; then it writes one line to
+// LEXIGRID_PROBE_FILE: bytes, frames, painted frames, the frame times' 99th percentile and maximum in
+// milliseconds, and the peak resident memory in MB so far. Listening allocates, so a run counts either bytes or
+// frames.
 internal static class StartupHook
 {
+    private static readonly Lock _gate = new();
+    private static long _bytesBefore;
+    private static bool _written;
+
     public static void Initialize()
     {
         if (Environment.GetEnvironmentVariable("LEXIGRID_PROBE_FILE") is not { } file)
@@ -13,19 +21,93 @@ internal static class StartupHook
             return;
         }
 
-        var wait = double.Parse(Environment.GetEnvironmentVariable("LEXIGRID_PROBE_WAIT") ?? "3", CultureInfo.InvariantCulture);
-        var seconds = double.Parse(Environment.GetEnvironmentVariable("LEXIGRID_PROBE_SECONDS") ?? "10", CultureInfo.InvariantCulture);
-        var thread = new Thread(() => Measure(file, wait, seconds)) { IsBackground = true, Name = "allocation probe" };
+        var wait = Seconds("LEXIGRID_PROBE_WAIT", 3);
+        var seconds = Seconds("LEXIGRID_PROBE_SECONDS", 10);
+        var frames = Environment.GetEnvironmentVariable("LEXIGRID_PROBE_FRAMES") is not null ? new FrameListener() : null;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Write(file, frames);
+        var thread = new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+            _bytesBefore = GC.GetTotalAllocatedBytes(precise: true);
+            if (frames is not null)
+            {
+                frames.Counting = true;
+            }
+
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            Write(file, frames);
+        })
+        {
+            IsBackground = true,
+            Name = "window probe",
+        };
         thread.Start();
     }
 
-    private static void Measure(string file, double wait, double seconds)
+    private static double Seconds(string name, double fallback) =>
+        Environment.GetEnvironmentVariable(name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : fallback;
+
+    private static void Write(string file, FrameListener? frames)
     {
-        Thread.Sleep(TimeSpan.FromSeconds(wait));
-        var span = TimeSpan.FromSeconds(seconds);
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        Thread.Sleep(span);
-        var after = GC.GetTotalAllocatedBytes(precise: true);
-        File.WriteAllText(file, (after - before).ToString(CultureInfo.InvariantCulture));
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - _bytesBefore;
+        lock (_gate)
+        {
+            if (_written || _bytesBefore == 0)
+            {
+                return;
+            }
+
+            _written = true;
+        }
+
+        var line = frames is null ? $"{bytes} 0 0 0 0" : $"{bytes} {frames.Summary()}";
+        File.WriteAllText(file, string.Create(CultureInfo.InvariantCulture, $"{line} {PeakMegabytes():0.0}"));
+    }
+
+    private static double PeakMegabytes()
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+    }
+
+    private sealed class FrameListener : EventListener
+    {
+        private readonly List<long> _microseconds = new();
+        private int _painted;
+
+        public volatile bool Counting;
+
+        public string Summary()
+        {
+            lock (_microseconds)
+            {
+                var sorted = _microseconds.Order().ToList();
+                var p99 = sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+                var max = sorted.Count == 0 ? 0 : sorted[^1];
+                return string.Create(CultureInfo.InvariantCulture, $"{sorted.Count} {_painted} {p99 / 1000.0:0.00} {max / 1000.0:0.00}");
+            }
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Lexigrid-Frames")
+            {
+                EnableEvents(source, EventLevel.Informational);
+            }
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!Counting || e.Payload is not [long microseconds, long painted])
+            {
+                return;
+            }
+
+            lock (_microseconds)
+            {
+                _microseconds.Add(microseconds);
+                _painted += (int)painted;
+            }
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace BareRaylib;
 
 // The yardstick for the game's window figures: the least a Raylib-cs program drawing a board like the game's can
 // cost. A window at 60 fps that each frame clears, draws a 15 x 15 grid of rounded squares with one letter on
-// each, and seven larger rounded rack boxes, and nothing else.
+// each, and seven larger rounded rack boxes, and nothing else; the board as wide as the window, or as tall in a
+// landscape one. Each frame is reported to the window harness's probe as the game reports its own.
 //   BareRaylib [WIDTH HEIGHT [FRAMES]]    FRAMES: exit after drawing that many (default: run until closed)
 public static class Program
 {
@@ -26,12 +27,23 @@ public static class Program
         InitWindow(width, height, "bare");
         SetTargetFPS(60);
 
-        var square = width / (float)Squares;
-        var boardTop = (height - width) / 2f;
-        var rackSize = width / (float)(RackBoxes + 1);
-        var rackTop = boardTop + width + (rackSize / 2f);
+        var side = Math.Min(width, height);
+        var square = side / (float)Squares;
+        var boardTop = width < height ? (height - width) / 2f : 0f;
+        var rackSize = side / (float)(RackBoxes + 1);
+        var rackTop = width < height ? boardTop + side + (rackSize / 2f) : height / 2f;
+        var rackLeft = width < height ? 0f : side;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
+            var now = clock.Elapsed.TotalSeconds;
+            if (FrameEvents.Log.IsEnabled())
+            {
+                FrameEvents.Log.Frame((long)((now - last) * 1e6), 1);
+            }
+
+            last = now;
             BeginDrawing();
             ClearBackground(new Color(28, 30, 34, 255));
             for (var i = 0; i < Squares * Squares; i++)
@@ -44,7 +56,7 @@ public static class Program
 
             for (var i = 0; i < RackBoxes; i++)
             {
-                var x = (rackSize / 2f) + (i * rackSize);
+                var x = rackLeft + (rackSize / 2f) + (i * rackSize);
                 DrawRectangleRounded(new Rectangle(x + 2, rackTop, rackSize - 4, rackSize - 4), 0.2f, 6, new Color(240, 200, 120, 255));
             }
 

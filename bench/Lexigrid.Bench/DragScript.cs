@@ -26,9 +26,10 @@ internal static class DragScript
         {
             host.StepSeconds(1);
             var controller = GameController.data!;
-            tile = ToWindow(host.ScreenPointOf(controller.players[0].UITiles[0]), height);
-            var first = ToWindow(host.ScreenPointOf(controller.BoardSlots[0]), height);
-            boardCentre = ToWindow(host.ScreenPointOf(controller.BoardSlots[112]), height);
+            var viewport = host.Engine.Screen.Viewport;
+            tile = ToWindow(host.ScreenPointOf(controller.players[0].UITiles[0]), viewport);
+            var first = ToWindow(host.ScreenPointOf(controller.BoardSlots[0]), viewport);
+            boardCentre = ToWindow(host.ScreenPointOf(controller.BoardSlots[112]), viewport);
             boardHalf = MathF.Abs(boardCentre.X - first.X);
         }
 
@@ -50,7 +51,8 @@ internal static class DragScript
         return text.ToString();
     }
 
-    private static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
+    // Screen points are from the bottom left of the game's area, which a landscape window centres.
+    private static Vector2 ToWindow(Vector2 screen, PixelRect viewport) => new(screen.X + viewport.X, viewport.Y + viewport.Height - screen.Y);
 
     private static void Line(StringBuilder text, int frame, string kind, Vector2 at) =>
         text.Append(CultureInfo.InvariantCulture, $"{frame} {kind} {at.X:0.#} {at.Y:0.#}\n");

@@ -1,33 +1,31 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 
-// Whole-process figures in a real window: the game beside the bare Raylib-cs program, one after the other in the
-// same run, on a private Xvfb with Mesa's software renderer. For each: CPU seconds per second (all threads, the
-// renderer's included), the peak resident memory, and the start-up time from launch to the exit after the first
-// drawn frame.
-//   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S]
+// Whole-process figures in a real window, the game beside the bare Raylib-cs program in the same run, on a private
+// Xvfb with Mesa's software renderer. A start-up hook (bench/AllocationProbe) inside each program counts what it
+// allocates, its frames and frame times, and its peak memory; the harness counts the CPU time of all its threads.
+//   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S] [--published DIR]
+// DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's.
 internal static partial class WindowHarness
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
-    // A desk's window, in the landscape layout.
-    private const int WideWidth = 1920;
-    private const int WideHeight = 1080;
     private const double WarmUpSeconds = 3;
     private const int StartUps = 5;
 
-    // Every frame runs at the window's 60 a second, drawn or not.
+    // Every frame runs at the window's 60 a second, painted or not.
     private const int FramesPerSecond = 60;
+
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (2160, 3840), (1920, 1080)];
 
     internal static int Run(string[] args)
     {
         WordListMemory.Print();
         var rounds = Option(args, "--rounds", 3);
         var seconds = Option(args, "--seconds", 10);
+        var published = OptionText(args, "--published");
         var root = RepositoryRoot();
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
         var game = Path.Combine(root, "src", "Lexigrid", "bin", configuration, "net10.0", "Lexigrid.dll");
@@ -35,60 +33,13 @@ internal static partial class WindowHarness
         var work = Directory.CreateTempSubdirectory("lexigrid-bench-");
         try
         {
-            var drag = Path.Combine(work.FullName, "drag.txt");
-            File.WriteAllText(drag, DragScript.Write(Width, Height, WarmUpSeconds + seconds + 5));
-            var wideDrag = Path.Combine(work.FullName, "drag-wide.txt");
-            File.WriteAllText(wideDrag, DragScript.Write(WideWidth, WideHeight, WarmUpSeconds + seconds + 5));
             var prefs = Path.Combine(work.FullName, "prefs.json");
-            string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", $"{Width}x{Height}", "--prefs", prefs];
-            var runs = new (string Name, string[] Arguments)[]
-            {
-                ("bare program", [bare, $"{Width}", $"{Height}"]),
-                ("match, tile dragged", [.. match, "--replay", drag]),
-                ("match, untouched", match),
-                ("menu, untouched", [game, "--scene", "MainMenu", "--size", $"{Width}x{Height}", "--prefs", prefs]),
-                ("bare program, wide", [bare, $"{WideWidth}", $"{WideHeight}"]),
-                ("match dragged, wide", [game, "--scene", "2Player", "--seed", "1", "--size", $"{WideWidth}x{WideHeight}", "--prefs", prefs, "--replay", wideDrag]),
-            };
-
             using var display = new Xvfb();
-            var figures = runs.ToDictionary(r => r.Name, _ => new List<(double Cpu, double PeakMb, double BytesPerSecond)>());
-            var starts = new Dictionary<string, List<double>> { ["bare program"] = new(), ["match"] = new() };
-            for (var round = 0; round < rounds; round++)
-            {
-                foreach (var (name, arguments) in runs)
-                {
-                    figures[name].Add(Sample(display.Name, arguments, seconds));
-                }
-
-                for (var i = 0; i < StartUps; i++)
-                {
-                    starts["bare program"].Add(TimeToExit(display.Name, [bare, $"{Width}", $"{Height}", "1"]));
-                    starts["match"].Add(TimeToExit(display.Name, [.. match, "--frames", "1"]));
-                }
-            }
-
-            var baseline = figures["bare program"];
-            Console.WriteLine($"Window {Width}x{Height} on Xvfb, {rounds} rounds of {seconds} s after {WarmUpSeconds} s warm-up; medians.");
-            Console.WriteLine($"{"run",-22} {"CPU s/s",8} {"x bare",7} {"peak MB",8} {"x bare",7} {"B/frame",8}");
-            var bareCpu = Median(baseline.Select(f => f.Cpu));
-            var barePeak = Median(baseline.Select(f => f.PeakMb));
-            foreach (var (name, list) in figures)
-            {
-                var cpu = Median(list.Select(f => f.Cpu));
-                var peak = Median(list.Select(f => f.PeakMb));
-                var perFrame = Median(list.Select(f => f.BytesPerSecond)) / FramesPerSecond;
-                Console.WriteLine($"{name,-22} {cpu,8:0.000} {cpu / bareCpu,7:0.00} {peak,8:0.0} {peak / barePeak,7:0.00} {perFrame,8:0}");
-            }
-
-            var wideCpu = Median(figures["match dragged, wide"].Select(f => f.Cpu)) / Median(figures["bare program, wide"].Select(f => f.Cpu));
-            var widePeak = Median(figures["match dragged, wide"].Select(f => f.PeakMb)) / Median(figures["bare program, wide"].Select(f => f.PeakMb));
-            Console.WriteLine($"{WideWidth}x{WideHeight}, tile dragged, against the bare program at that size: CPU x{wideCpu:0.00}, peak x{widePeak:0.00}");
-            var idle = Median(figures["match, untouched"].Select(f => f.Cpu)) / Median(figures["match, tile dragged"].Select(f => f.Cpu));
-            Console.WriteLine($"untouched / dragged CPU: {idle:0.000}");
-            var bareStart = Median(starts["bare program"]);
-            var gameStart = Median(starts["match"]);
-            Console.WriteLine($"start-up to first frame: bare {bareStart:0.000} s, match {gameStart:0.000} s, x bare {gameStart / bareStart:0.00}");
+            Console.WriteLine($"{rounds} rounds of {seconds} s after {WarmUpSeconds} s warm-up; medians (lowest-highest).");
+            var dragFps = Drawing(display.Name, work.FullName, game, bare, prefs, rounds, seconds);
+            Idle(display.Name, work.FullName, game, bare, prefs, rounds, seconds, dragFps);
+            HeldFrames(display.Name, game, prefs, rounds);
+            StartUp(display.Name, work.FullName, game, bare, published, prefs, rounds);
             return 0;
         }
         finally
@@ -97,9 +48,161 @@ internal static partial class WindowHarness
         }
     }
 
-    // Runs the program past its warm-up, then counts the CPU time of all its threads over the given seconds, and,
-    // for the game, the bytes it allocated meanwhile (the probe assembly, loaded as a start-up hook).
-    private static (double Cpu, double PeakMb, double BytesPerSecond) Sample(string display, string[] arguments, double seconds)
+    // A tile dragged over the board at each size, beside the bare program at that size: CPU per second and per
+    // painted frame, frames run and painted a second. Returns the frames run a second at the smallest size.
+    private static double Drawing(string display, string work, string game, string bare, string prefs, int rounds, int seconds)
+    {
+        Console.WriteLine();
+        Console.WriteLine("A tile dragged (the match replays it) beside the bare program:");
+        Console.WriteLine("(fps: frames run a second / painted a second; ms/frame: CPU per painted frame)");
+        Console.WriteLine($"{"size",-10} {"bare CPU s/s",22} {"fps",7} {"ms/frame",20} {"game CPU s/s",22} {"fps",7} {"ms/frame",20} {"x bare",7}");
+        var smallestFps = 0.0;
+        foreach (var (width, height) in Sizes)
+        {
+            var drag = Path.Combine(work, $"drag-{width}x{height}.txt");
+            File.WriteAllText(drag, DragScript.Write(width, height, WarmUpSeconds + seconds + 5));
+            string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", $"{width}x{height}", "--prefs", prefs, "--replay", drag];
+            var bareRuns = new List<Probe>();
+            var gameRuns = new List<Probe>();
+            for (var round = 0; round < rounds; round++)
+            {
+                bareRuns.Add(Sample(display, [bare, $"{width}", $"{height}"], seconds, frames: true));
+                gameRuns.Add(Sample(display, match, seconds, frames: true));
+            }
+
+            var bareFrame = Median(bareRuns.Select(r => r.CpuPerFrameMs));
+            var gameFrame = Median(gameRuns.Select(r => r.CpuPerFrameMs));
+            Console.WriteLine(
+                $"{width}x{height,-5} {Spread(bareRuns, r => r.Cpu, "0.000"),22} {Rates(bareRuns),7} {Spread(bareRuns, r => r.CpuPerFrameMs, "0.00"),20} " +
+                $"{Spread(gameRuns, r => r.Cpu, "0.000"),22} {Rates(gameRuns),7} {Spread(gameRuns, r => r.CpuPerFrameMs, "0.00"),20} {gameFrame / bareFrame,7:0.00}");
+            if (smallestFps == 0)
+            {
+                smallestFps = Median(gameRuns.Select(r => r.FramesPerSecond));
+            }
+        }
+
+        return smallestFps;
+    }
+
+    // Untouched scenes and the dragged tile at 540x960, counting bytes (no frame listener): CPU, peak memory and
+    // bytes a frame.
+    private static void Idle(string display, string work, string game, string bare, string prefs, int rounds, int seconds, double dragFps)
+    {
+        var drag = Path.Combine(work, "drag-540x960.txt");
+        string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs];
+        var runs = new (string Name, string[] Arguments, double FramesPerSecond)[]
+        {
+            ("bare program", [bare, "540", "960"], FramesPerSecond),
+            ("match, tile dragged", [.. match, "--replay", drag], dragFps),
+            ("match, untouched", match, FramesPerSecond),
+            ("person v computer", [.. match, "--computer", "2"], FramesPerSecond),
+            ("menu, untouched", [game, "--scene", "MainMenu", "--size", "540x960", "--prefs", prefs], FramesPerSecond),
+        };
+        var figures = runs.ToDictionary(r => r.Name, _ => new List<Probe>());
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var (name, arguments, _) in runs)
+            {
+                figures[name].Add(Sample(display, arguments, seconds, frames: false));
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine("540x960, bytes counted:");
+        Console.WriteLine($"{"run",-22} {"CPU s/s",13} {"x bare",7} {"peak MB",14} {"x bare",7} {"B/frame",8}");
+        var bareCpu = Median(figures["bare program"].Select(f => f.Cpu));
+        var barePeak = Median(figures["bare program"].Select(f => f.PeakMb));
+        foreach (var (name, _, fps) in runs)
+        {
+            var list = figures[name];
+            var perFrame = Median(list.Select(f => f.Bytes / (double)seconds)) / fps;
+            Console.WriteLine($"{name,-22} {Spread(list, f => f.Cpu, "0.000"),13} {Median(list.Select(f => f.Cpu)) / bareCpu,7:0.00} {Spread(list, f => f.PeakMb, "0.0"),14} {Median(list.Select(f => f.PeakMb)) / barePeak,7:0.00} {perFrame,8:0}");
+        }
+
+        Console.WriteLine($"untouched / dragged CPU: {Median(figures["match, untouched"].Select(f => f.Cpu)) / Median(figures["match, tile dragged"].Select(f => f.Cpu)):0.000}");
+    }
+
+    // The slowest frames after start-up, live (no replay, so other threads are not waited for): a whole computer
+    // match to its end panel, FIND pressed with eight letters, the menu loading a match.
+    private static void HeldFrames(string display, string game, string prefs, int rounds)
+    {
+        Console.WriteLine();
+        Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run):");
+        Console.WriteLine($"{"run",-28} {"p99",12} {"max",14} {"peak MB",14}");
+        string[] size = ["--size", "540x960", "--prefs", prefs];
+        var computerMatch = new List<Probe>();
+        var finder = new List<Probe>();
+        var menu = new List<Probe>();
+        var finderPoints = ScenePoints.Of(540, 960, DevPanelsBuilder.Name, "Letters", "Find");
+        var menuPoints = ScenePoints.Of(540, 960, MainMenuBuilder.Name, "TwoPlayer");
+        // A whole match takes a minute and a half or more: one is played, whatever the rounds.
+        computerMatch.Add(Sample(display, [game, "--scene", "2Player", "--computer", "1,2", "--seed", "1", "--frames", $"{ComputerMatchFrames}", .. size], ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+        for (var round = 0; round < rounds; round++)
+        {
+            finder.Add(Drive(display, [game, "--scene", DevPanelsBuilder.Name, .. size], 2, 16, xdo =>
+            {
+                xdo.Click(finderPoints[0]);
+                xdo.Run("type", "--delay", "60", "eeirstla");
+                for (var i = 0; i < 3; i++)
+                {
+                    xdo.Click(finderPoints[1]);
+                    Thread.Sleep(3500);
+                }
+            }));
+            menu.Add(Drive(display, [game, "--scene", MainMenuBuilder.Name, .. size], 2, 6, xdo => xdo.Click(menuPoints[0])));
+        }
+
+        foreach (var (name, list) in new[] { ("computer match to its end", computerMatch), ("FIND, 8 letters, 3 times", finder), ("menu loads 2 PLAYERS", menu) })
+        {
+            Console.WriteLine($"{name,-28} {Spread(list, p => p.P99Ms, "0.0"),12} {Spread(list, p => p.MaxMs, "0.0"),14} {Spread(list, p => p.PeakMb, "0.0"),14}");
+        }
+    }
+
+    // Start-up to the exit after the first painted frame: later runs (the record of what start-up compiles
+    // written by an earlier run) and first runs ever (an empty cache folder), for the build output and, given, the
+    // published program.
+    private static void StartUp(string display, string work, string game, string bare, string? published, string prefs, int rounds)
+    {
+        string[] first = ["--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs, "--frames", "1"];
+        var programs = new List<(string Name, string[] Arguments)> { ("build output", [game, .. first]) };
+        if (published is not null)
+        {
+            programs.Add(("published", [Path.Combine(published, "Lexigrid"), .. first]));
+        }
+
+        var bareTimes = new List<double>();
+        var later = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var firstEver = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var cache = Path.Combine(work, "cache");
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var (name, arguments) in programs)
+            {
+                for (var i = 0; i < StartUps; i++)
+                {
+                    bareTimes.Add(TimeToExit(display, [bare, "540", "960", "1"]));
+                    Directory.CreateDirectory(cache);
+                    firstEver[name].Add(TimeToExit(display, arguments, cache));
+                    later[name].Add(TimeToExit(display, arguments, cache));
+                    Directory.Delete(cache, recursive: true);
+                }
+            }
+        }
+
+        Console.WriteLine();
+        var bareStart = Median(bareTimes);
+        Console.WriteLine($"start-up to first frame (s): bare {Spread(bareTimes, t => t, "0.000")}");
+        foreach (var (name, _) in programs)
+        {
+            Console.WriteLine($"  {name,-14} later runs {Spread(later[name], t => t, "0.000")} x bare {Median(later[name]) / bareStart:0.00}; first run {Spread(firstEver[name], t => t, "0.000")} x bare {Median(firstEver[name]) / bareStart:0.00}");
+        }
+    }
+
+    private const int ComputerMatchFrames = 60 * 150;
+
+    // Runs the program past its warm-up, then counts the CPU time of all its threads over the given seconds while its
+    // probe counts the rest; with untilExit, the run ends by itself and the probe reports at its exit.
+    private static Probe Sample(string display, string[] arguments, double seconds, bool frames, double wait = WarmUpSeconds, bool untilExit = false)
     {
         var probe = Path.Combine(Path.GetTempPath(), $"lexigrid-probe-{Environment.ProcessId}.txt");
         File.Delete(probe);
@@ -107,31 +210,90 @@ internal static partial class WindowHarness
         {
             ["DOTNET_STARTUP_HOOKS"] = Path.Combine(AppContext.BaseDirectory, "AllocationProbe.dll"),
             ["LEXIGRID_PROBE_FILE"] = probe,
-            ["LEXIGRID_PROBE_WAIT"] = WarmUpSeconds.ToString(CultureInfo.InvariantCulture),
-            ["LEXIGRID_PROBE_SECONDS"] = seconds.ToString(CultureInfo.InvariantCulture),
+            ["LEXIGRID_PROBE_WAIT"] = wait.ToString(CultureInfo.InvariantCulture),
+            ["LEXIGRID_PROBE_SECONDS"] = (untilExit ? seconds * 10 : seconds).ToString(CultureInfo.InvariantCulture),
         };
+        if (frames)
+        {
+            environment["LEXIGRID_PROBE_FRAMES"] = "1";
+        }
+
         using var process = Launch(display, arguments, environment);
-        Thread.Sleep(TimeSpan.FromSeconds(WarmUpSeconds));
+        Thread.Sleep(TimeSpan.FromSeconds(wait));
         var wall = Stopwatch.StartNew();
         var before = CpuSeconds(process.Id);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        var cpu = (CpuSeconds(process.Id) - before) / wall.Elapsed.TotalSeconds;
-        var peak = PeakMegabytes(process.Id);
+        var cpu = 0.0;
+        if (untilExit)
+        {
+            process.WaitForExit(TimeSpan.FromSeconds(seconds * 4));
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            cpu = (CpuSeconds(process.Id) - before) / wall.Elapsed.TotalSeconds;
+        }
+
         for (var tries = 0; tries < 50 && !File.Exists(probe); tries++)
         {
             Thread.Sleep(100);
         }
 
-        var allocated = File.Exists(probe) ? double.Parse(File.ReadAllText(probe), CultureInfo.InvariantCulture) / seconds : double.NaN;
+        Thread.Sleep(100);
+        var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, double.NaN];
         File.Delete(probe);
         Stop(process);
-        return (cpu, peak, allocated);
+        return new Probe(cpu, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
     }
 
-    private static double TimeToExit(string display, string[] arguments)
+    // A live run driven by xdotool after its warm-up, its frames listened to from then until it is stopped.
+    private static Probe Drive(string display, string[] arguments, double wait, double seconds, Action<Xdo> act)
+    {
+        var probe = Path.Combine(Path.GetTempPath(), $"lexigrid-probe-{Environment.ProcessId}.txt");
+        File.Delete(probe);
+        var environment = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = Path.Combine(AppContext.BaseDirectory, "AllocationProbe.dll"),
+            ["LEXIGRID_PROBE_FILE"] = probe,
+            ["LEXIGRID_PROBE_WAIT"] = wait.ToString(CultureInfo.InvariantCulture),
+            ["LEXIGRID_PROBE_SECONDS"] = seconds.ToString(CultureInfo.InvariantCulture),
+            ["LEXIGRID_PROBE_FRAMES"] = "1",
+        };
+        using var process = Launch(display, arguments, environment);
+        Thread.Sleep(TimeSpan.FromSeconds(wait));
+        var clock = Stopwatch.StartNew();
+        act(new Xdo(display, process.Id));
+        var left = seconds - clock.Elapsed.TotalSeconds + 0.5;
+        if (left > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+
+        for (var tries = 0; tries < 50 && !File.Exists(probe); tries++)
+        {
+            Thread.Sleep(100);
+        }
+
+        Thread.Sleep(100);
+        var fields = File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray();
+        File.Delete(probe);
+        Stop(process);
+        return new Probe(0, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
+    }
+
+    private static string Rates(List<Probe> runs) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(runs.Select(r => r.FramesPerSecond)):0}/{Median(runs.Select(r => r.Fps)):0}");
+
+    private static string Spread<T>(List<T> runs, Func<T, double> figure, string format)
+    {
+        var values = runs.Select(figure).ToList();
+        var median = Median(values).ToString(format, CultureInfo.InvariantCulture);
+        return values.Count < 2 ? median : $"{median} ({values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)})";
+    }
+
+    private static double TimeToExit(string display, string[] arguments, string? cacheFolder = null)
     {
         var clock = Stopwatch.StartNew();
-        using var process = Launch(display, arguments);
+        using var process = Launch(display, arguments, cacheFolder is null ? null : new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cacheFolder });
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             Stop(process);
@@ -143,7 +305,9 @@ internal static partial class WindowHarness
 
     private static Process Launch(string display, string[] arguments, Dictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A published program starts itself; a build output is started by dotnet.
+        var published = !arguments[0].EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(published ? arguments[0] : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -154,7 +318,7 @@ internal static partial class WindowHarness
         {
             start.Environment[name] = value;
         }
-        foreach (var argument in arguments)
+        foreach (var argument in published ? arguments[1..] : arguments)
         {
             start.ArgumentList.Add(argument);
         }
@@ -202,6 +366,12 @@ internal static partial class WindowHarness
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static string? OptionText(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static int Option(string[] args, string name, int fallback)

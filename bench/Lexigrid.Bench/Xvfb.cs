@@ -12,7 +12,7 @@ internal sealed class Xvfb : IDisposable
         for (var number = 600; number < 650; number++)
         {
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "2000x2000x24", "-nolisten", "tcp" })
+            foreach (var argument in new[] { $":{number}", "-displayfd", "1", "-screen", "0", "2200x3900x24", "-nolisten", "tcp" })
             {
                 start.ArgumentList.Add(argument);
             }

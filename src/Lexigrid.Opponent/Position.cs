@@ -52,7 +52,37 @@ public sealed class Position
 
     public bool BonusPending { get; set; }
 
+    // The tiles this seat cannot see, per letter and then the jokers (Lexicon.Letters): the bag and the other racks.
+    public int[] Unseen { get; } = new int[Lexicon.Letters + 1];
+
+    // The other seats still in the match.
+    public int Opponents { get; set; } = 1;
+
     public int RackCount => Rack.Sum() + Jokers;
+
+    public int UnseenCount => Unseen.Sum();
+
+    public Position Clone()
+    {
+        var copy = new Position
+        {
+            Jokers = Jokers,
+            BagCount = BagCount,
+            LettersAtLastCheck = LettersAtLastCheck,
+            UsedUpTiles = UsedUpTiles,
+            BonusPending = BonusPending,
+            Opponents = Opponents,
+        };
+        Array.Copy(Letters, copy.Letters, Squares);
+        Array.Copy(Scores, copy.Scores, Squares);
+        Array.Copy(LetterFactors, copy.LetterFactors, Squares);
+        Array.Copy(WordFactors, copy.WordFactors, Squares);
+        Array.Copy(Rack, copy.Rack, Lexicon.Letters);
+        Array.Copy(LetterScores, copy.LetterScores, Lexicon.Letters);
+        Array.Copy(Unseen, copy.Unseen, Unseen.Length);
+        copy.PlayedWords.AddRange(PlayedWords);
+        return copy;
+    }
 
     public bool IsEmptyBoard => Array.TrueForAll(Letters, letter => letter == Empty);
 

@@ -6,4 +6,5 @@ public enum Strength
     Easy,
     Normal,
     Hard,
+    Champion,
 }

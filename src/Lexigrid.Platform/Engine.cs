@@ -215,6 +215,7 @@ public sealed class Engine : IDisposable
         Scheduler.RunDue();
         RemoveDoomed();
         Audio.Refresh();
+        var painted = false;
         if (Time.FrameCount % Options.DrawEvery == 0)
         {
             _renderer.Build(_drawList);
@@ -226,7 +227,13 @@ public sealed class Engine : IDisposable
             {
                 Backend.Draw(_drawList);
                 (_drawList, _shownList) = (_shownList, _drawList);
+                painted = true;
             }
+        }
+
+        if (FrameEvents.Log.IsEnabled())
+        {
+            FrameEvents.Log.Frame((long)(measured * 1e6), painted ? 1 : 0);
         }
 
         Time.EndFrame();

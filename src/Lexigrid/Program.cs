@@ -70,7 +70,7 @@ public static partial class Program
         var record = new Option<string?>("--record") { Description = "Write every input event to this file", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play the input of a recorded file instead of live input, 1/60 s a frame", HelpName = "FILE" };
         var computer = new Option<int[]?>("--computer") { Description = "Let the computer play these seats, e.g. 2 or 1,3", HelpName = "SEATS", CustomParser = ParseSeats };
-        var strength = new Option<Strength>("--strength") { Description = "How well the computer plays: easy, normal or hard (default normal)", HelpName = "LEVEL", CustomParser = ParseStrength, DefaultValueFactory = _ => Strength.Normal };
+        var strength = new Option<Strength>("--strength") { Description = "How well the computer plays: easy, normal, hard or champion (default normal)", HelpName = "LEVEL", CustomParser = ParseStrength, DefaultValueFactory = _ => Strength.Normal };
         var root = new RootCommand("LEXIGRID, a crossword-style word game for 2 to 4 players sharing one screen")
         {
             scene, players, seed, size, prefs, frames, screenshot, record, replay, computer, strength,
@@ -210,9 +210,10 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
-        // The sounds are plain data that the first scene needs and that take a while to make: they are made on
-        // another thread while the window opens.
+        // The sounds and the word list are plain data that take a while to make: they are made on other threads
+        // while the window opens.
         _ = Task.Run(SoundClips.MakeAll);
+        WordListSource.Begin(new EngineOptions().AssetsDirectory);
         Engine? engine = null;
         RaylibBackend backend;
         try
@@ -441,8 +442,10 @@ public static partial class Program
                 return Strength.Normal;
             case "hard":
                 return Strength.Hard;
+            case "champion":
+                return Strength.Champion;
             default:
-                result.AddError($"--strength needs easy, normal or hard, not '{text}'.");
+                result.AddError($"--strength needs easy, normal, hard or champion, not '{text}'.");
                 return Strength.Normal;
         }
     }

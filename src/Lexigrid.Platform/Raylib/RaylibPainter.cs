@@ -14,13 +14,13 @@ namespace Lexigrid.Platform;
 // Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
 // KeptLayer).
-internal sealed unsafe class RaylibPainter : IDisposable
+internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
 
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     // Of the shadow's offset: how wide its edge fades.
     private const float ShadowSoftness = 0.6f;
@@ -73,8 +73,7 @@ internal sealed unsafe class RaylibPainter : IDisposable
             if (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height)
             {
                 UnloadRenderTexture(_layerTexture);
-                _layerTexture = LoadRenderTexture(width, height);
-                SetTextureFilter(_layerTexture.Texture, TextureFilter.Point);
+                _layerTexture = LoadLayer(width, height);
             }
 
             BeginTextureMode(_layerTexture);
@@ -83,13 +82,28 @@ internal sealed unsafe class RaylibPainter : IDisposable
             EndTextureMode();
         }
 
-        // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave.
-        // A render texture's rows run bottom up.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        BeginBlendMode(BlendMode.Custom);
-        DrawTextureRec(_layerTexture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-        EndBlendMode();
+        // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave; both
+        // were drawn the same way up. A copy between framebuffers costs the renderer less than drawing a texture.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _layerTexture.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    // A framebuffer with a colour texture and no depth buffer, which nothing here tests: Raylib's own render texture
+    // has one, as large again in memory.
+    private static RenderTexture2D LoadLayer(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
@@ -166,6 +180,10 @@ internal sealed unsafe class RaylibPainter : IDisposable
         _boxes.Dispose();
         _fonts.Dispose();
     }
+
+    // Raylib-cs declares rlBlitFramebuffer without its parameters. They are the two rectangles' corners.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, int mask);
 
     private static Color ToColor(Rgba c) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),

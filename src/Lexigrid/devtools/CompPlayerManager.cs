@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Lexigrid.Match;
 using Lexigrid.Platform;
 
@@ -7,7 +6,8 @@ namespace Lexigrid.Devtools;
 
 // The word finder: every word of one to seven letters that strings letters of Letter together, each letter used
 // as often as it likes, found in the word list and counted by length. Candidates are asked of the list's hash
-// index, so the million candidates of seven letters take a fraction of a second. Every search appends.
+// index, so the million candidates of seven letters take a fraction of a second; FIND runs them on a worker
+// thread. Every search appends.
 public sealed class CompPlayerManager : Component
 {
     private const int LongestWord = 7;
@@ -23,43 +23,73 @@ public sealed class CompPlayerManager : Component
     public Label[] NoOfWord = [];
 
     // The result lists by word length: [0] holds the words of two letters.
+    private Task<List<string>[]>? search;
+    private long takeUpAt;
+
     private List<string>[] Longer => [TwoLetterWord, ThreeLetterWord, FourLetterWord, FiveLetterWord, SixLetterWord, SevenLetterWord];
+
+    // True from a search's start until its words are listed.
+    public bool IsSearching => search is not null;
 
     public void CreateWord()
     {
         var list = wordDictionary.data!;
-        foreach (var letter in Letter)
-        {
-            if (list.hasWord(letter))
-            {
-                OneLetterWord.Add(letter);
-            }
-        }
+        AddOneLetterWords(list);
+        AddLonger(FindLonger(Letter.ToArray(), list.Index));
+    }
 
-        var n = Letter.Count;
-        if (n == 0)
+    // CreateWord with the long part on a worker thread, so that no frame waits for it: the words are listed in the
+    // first frame after it is done. A repeatable run lists them in the next frame, waiting for them if need be, so
+    // a replay lists them at the same frame on any machine.
+    public void StartSearch()
+    {
+        if (search is not null)
         {
             return;
         }
 
-        // An odometer over the indices: the last wheel turns fastest, as the innermost of nested loops would.
-        var longer = Longer;
-        var candidate = new StringBuilder();
+        var letters = Letter.ToArray();
+        var index = wordDictionary.data!.Index;
+        search = Task.Run(() => FindLonger(letters, index));
+        takeUpAt = Engine.Time.FrameCount + 1;
+    }
+
+    // The words of two letters and more, by length, in the order of nested loops over the letters. Only reads the
+    // index, so it runs on any thread.
+    internal static List<string>[] FindLonger(string[] letters, WordIndex? index)
+    {
+        var found = new List<string>[LongestWord - 1];
+        for (var k = 0; k < found.Length; k++)
+        {
+            found[k] = new List<string>();
+        }
+
+        var n = letters.Length;
+        if (n == 0 || index is null)
+        {
+            return found;
+        }
+
+        // An odometer over the indices: the last wheel turns fastest, as the innermost of nested loops would. A
+        // candidate is spelled into one buffer and only a word found becomes a string: the millions of others would
+        // keep the collector busy, and it stops the frame thread too.
+        var buffer = new char[LongestWord * letters.Max(letter => letter.Length)];
         for (var k = 2; k <= LongestWord; k++)
         {
             var wheels = new int[k];
             while (true)
             {
-                candidate.Clear();
+                var length = 0;
                 foreach (var wheel in wheels)
                 {
-                    candidate.Append(Letter[wheel]);
+                    letters[wheel].CopyTo(buffer.AsSpan(length));
+                    length += letters[wheel].Length;
                 }
 
-                var word = candidate.ToString();
-                if (list.IsEntry(word))
+                var word = buffer.AsSpan(0, length);
+                if (index.Contains(word))
                 {
-                    longer[k - 2].Add(word);
+                    found[k - 2].Add(word.ToString());
                 }
 
                 var turning = k - 1;
@@ -74,12 +104,43 @@ public sealed class CompPlayerManager : Component
                 }
             }
         }
+
+        return found;
+    }
+
+    private void AddOneLetterWords(wordDictionary list)
+    {
+        foreach (var letter in Letter)
+        {
+            if (list.hasWord(letter))
+            {
+                OneLetterWord.Add(letter);
+            }
+        }
+    }
+
+    private void AddLonger(List<string>[] found)
+    {
+        var longer = Longer;
+        for (var k = 0; k < found.Length; k++)
+        {
+            longer[k].AddRange(found[k]);
+        }
     }
 
     protected override void OnStart() => Letter.AddRange(["a", "b", "c", "d", "e", "f", "g"]);
 
     protected override void OnUpdate()
     {
+        var due = Engine.Options.FixedFrameTime is null ? search is { IsCompleted: true } : search is not null && Engine.Time.FrameCount >= takeUpAt;
+        if (due)
+        {
+            var found = search!.Result;
+            search = null;
+            AddOneLetterWords(wordDictionary.data!);
+            AddLonger(found);
+        }
+
         List<string>[] all = [OneLetterWord, .. Longer];
         for (var i = 0; i < Math.Min(NoOfWord.Length, all.Length); i++)
         {

@@ -4,8 +4,8 @@ using Lexigrid.Platform;
 namespace Lexigrid.Devtools;
 
 // The desktop end of the word finder: FIND takes the letters typed in the field (each character one letter; the
-// letters of the start-up when the field is empty) and runs the search; the words found show by length in a list
-// that the wheel, the arrow keys and the two arrow buttons scroll.
+// letters of the start-up when the field is empty) and starts the search, saying so until it is done; the words
+// found show by length in a list that the wheel, the arrow keys and the two arrow buttons scroll.
 public sealed class WordFinderPanel : Component
 {
     // The search forms n + n² + … + n⁷ candidates: eight letters take a fraction of a second, twenty would take
@@ -13,6 +13,8 @@ public sealed class WordFinderPanel : Component
     public const int MostLetters = 8;
 
     public const string TooManyLetters = "Type at most 8 letters: more would take too long.";
+
+    public const string Searching = "Searching...";
 
     // Characters a line of the list holds, words and gaps together.
     private const int LineWidth = 30;
@@ -23,7 +25,7 @@ public sealed class WordFinderPanel : Component
     public int visibleLines = 16;
 
     private List<string> lines = new();
-    private (bool Refused, int Found)? listed;
+    private (bool Refused, bool Searching, int Found)? listed;
     private int firstLine;
     private bool refused;
 
@@ -46,7 +48,7 @@ public sealed class WordFinderPanel : Component
             finder.Letter.AddRange(typed);
         }
 
-        finder.CreateWord();
+        finder.StartSearch();
     }
 
     public void ScrollBy(int delta) =>
@@ -63,11 +65,11 @@ public sealed class WordFinderPanel : Component
             finder.OneLetterWord, finder.TwoLetterWord, finder.ThreeLetterWord, finder.FourLetterWord,
             finder.FiveLetterWord, finder.SixLetterWord, finder.SevenLetterWord,
         ];
-        var now = (refused, byLength.Sum(words => words.Count));
+        var now = (refused, finder.IsSearching, byLength.Sum(words => words.Count));
         if (now != listed)
         {
             listed = now;
-            lines = refused ? [TooManyLetters] : Layout(byLength);
+            lines = refused ? [TooManyLetters] : finder.IsSearching ? [Searching] : Layout(byLength);
             ScrollBy(0);
         }
 

@@ -95,7 +95,7 @@ public partial class GameController
     }
 
     // A missing, empty or garbled word list is said at the start of the match, in the alert the players close.
-    private void ShowWordListProblem()
+    internal void ShowWordListProblem()
     {
         var problem = wordListProblem != "" ? wordListProblem : wordDictionary.data?.problem ?? "";
         if (problem != "")

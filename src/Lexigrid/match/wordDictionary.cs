@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Match;
 
@@ -33,6 +34,10 @@ public sealed class wordDictionary : Component
     // What is wrong with the list, for the players; "" when nothing is.
     public string problem = "";
 
+    // The list while a worker thread still reads it: taken up in the first frame after it is done, or at once by
+    // whatever asks the list first.
+    internal Task<WordListRead>? reading;
+
     private WordIndex? index;
     private Dictionary<string, string>? numbered;
 
@@ -40,11 +45,20 @@ public sealed class wordDictionary : Component
     // Empty until the scene has started.
     public Dictionary<string, string> words => index is null ? new() : numbered ??= Number(index);
 
-    // The list as read, for the computer's lexicon; none until the scene has started.
+    // The list as read, for the computer's lexicon; none until the scene has started and the list is read.
     internal WordIndex? Index => index;
 
-    // Exact membership, character for character: what the commit and the test panel ask.
-    public bool IsEntry(string text) => index is not null && index.Contains(text);
+    // Exact membership, character for character: what the commit and the test panel ask. A list still being read is
+    // waited for: a word is never refused because it came early.
+    public bool IsEntry(string text)
+    {
+        if (reading is not null)
+        {
+            TakeUp();
+        }
+
+        return index is not null && index.Contains(text);
+    }
 
     public bool hasWord(string word)
     {
@@ -70,14 +84,67 @@ public sealed class wordDictionary : Component
     protected override void OnStart()
     {
         data = this;
-        var text = dict.Text;
-        WordIndex? shared;
-        lock (lastReadGate)
+        if (reading is null)
         {
-            shared = lastRead;
+            var text = dict.Text;
+            WordIndex? shared;
+            lock (lastReadGate)
+            {
+                shared = lastRead;
+            }
+
+            Check(shared is not null && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text));
+        }
+        else if (reading.IsCompleted)
+        {
+            TakeUp();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (reading is { IsCompleted: true })
+        {
+            TakeUp();
+        }
+    }
+
+    // The worker thread's list, waited for if need be. A list it could not read leaves the match without one, as a
+    // list missing at the start does: every word counts, and the players are told why.
+    private void TakeUp()
+    {
+        var done = reading!;
+        reading = null;
+        if (WordListSource.Finished(done))
+        {
+            dict = done.Result.List;
+            Check(done.Result.Index);
+            if (problem != "")
+            {
+                GameController.data?.ShowWordListProblem();
+            }
+
+            return;
         }
 
-        index = shared is not null && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text);
+        if (WordListFile.Load(Engine, out var why) is { } list)
+        {
+            dict = list;
+            Check(WordIndex.Read(list.Text));
+            return;
+        }
+
+        Engine.Log.Warn($"The word list {why}: every word counts in this match");
+        problem = "NO WORD LIST:\nEVERY WORD COUNTS";
+        GameController.data?.ShowWordListProblem();
+        data = null;
+        Engine.Destroy(Object);
+    }
+
+    private void Check(WordIndex read)
+    {
+        var text = read.Text;
+        index = read;
         lock (lastReadGate)
         {
             lastRead = index;

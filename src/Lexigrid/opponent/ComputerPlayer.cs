@@ -24,6 +24,9 @@ public sealed class ComputerPlayer : Component
     private GameController _controller = null!;
     private Task<Lexicon>? _lexicon;
     private MoveGenerator? _generator;
+    private Task<Move?>? _search;
+    private Position? _position;
+    private bool _mayExchange;
     private List<Button> _buttons = new();
 
     private Step _step;
@@ -94,16 +97,12 @@ public sealed class ComputerPlayer : Component
                 {
                     _step = Step.Thinking;
                     _wait = Seconds(ThinkSeconds);
+                    _search = null;
                 }
 
                 break;
             case Step.Thinking:
-                FindLexicon();
-                if (_wait <= 0 && _lexicon is { IsCompleted: true })
-                {
-                    Decide();
-                }
-
+                Think();
                 break;
             case Step.Gliding:
                 Glide();
@@ -158,33 +157,65 @@ public sealed class ComputerPlayer : Component
 
     private float Seconds(float readable) => readable * ComputerSeats.Pace;
 
-    private void Decide()
+    // The search runs on a worker thread while the seat thinks; the frame thread only looks whether it is done.
+    // Where frames must repeat (a recording, a replay, the headless host) the move is taken up when the thinking
+    // time is over, waiting for a late search, so the machine's speed never decides the frame; live, it is taken
+    // up at the first frame after that time at which it is ready.
+    private void Think()
     {
-        _generator ??= new MoveGenerator(_lexicon!.Result);
+        FindLexicon();
+        if (_search is null && _lexicon is not null)
+        {
+            StartSearch(_lexicon);
+        }
+
+        if (_wait > 0 || _search is null)
+        {
+            return;
+        }
+
+        if (!_search.IsCompleted && Engine.Options.FixedFrameTime is null)
+        {
+            return;
+        }
+
+        Decide(_search.Result, _position!);
+    }
+
+    // The position is read now, on the frame thread: nothing changes it while the seat thinks.
+    private void StartSearch(Task<Lexicon> lexicon)
+    {
         var position = SeatView.Read(_controller);
         var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
-        var moves = _generator.Generate(position);
-        var chosen = MoveChooser.Choose(moves, position, strength, n => Engine.Random.Range(0, n));
+        var random = new Random(Engine.Random.Range(0, int.MaxValue));
 
         // An exchange leaves the bag as full as it was and clears the skips: a seat exchanges again only once a word
         // has been played since its last exchange, so a match in which nobody can move still ends by its skips.
         var seat = _controller.currentPlayer;
         var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
-        if (chosen is null && !mayExchange && moves.Count > 0)
+        _position = position;
+        _mayExchange = mayExchange;
+        _search = Task.Run(() =>
         {
-            chosen = moves.MaxBy(move => move.Score);
-        }
+            _generator ??= new MoveGenerator(lexicon.Result);
+            return MoveChooser.Decide(_generator, position, strength, random, mayExchange);
+        });
+    }
 
+    private void Decide(Move? chosen, Position position)
+    {
+        var strength = ComputerSeats.StrengthOf(_controller.currentPlayer)!.Value;
+        var seat = _controller.currentPlayer;
         if (chosen is { } move)
         {
             Plan(move);
             return;
         }
 
-        if (mayExchange)
+        if (_mayExchange)
         {
             _exchangedAtWords[seat - 1] = _controller.addedWords.Count;
-            Exchange(position);
+            Exchange(position, strength);
             return;
         }
 
@@ -296,14 +327,15 @@ public sealed class ComputerPlayer : Component
         _step = Step.Idle;
     }
 
-    private void Exchange(Position position)
+    private void Exchange(Position position, Strength strength)
     {
         _controller.EnableSwapMode();
         _marked = new List<UITile>();
         var free = SeatView.RackTiles(_controller);
-        foreach (var letter in MoveChooser.TilesToExchange(position))
+        foreach (var letter in MoveChooser.TilesToExchange(position, strength))
         {
-            var tile = free.First(t => !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
+            var joker = letter == Lexicon.Letters;
+            var tile = free.First(t => joker ? SeatView.IsJoker(t) : !SeatView.IsJoker(t) && t.letterString.Text == Position.CharOf(letter).ToString());
             free.Remove(tile);
             tile.SetSwapState(true);
             _marked.Add(tile);

@@ -2,9 +2,9 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Opponent;
 
-// The menu's row of seats: each button turns its seat from a person to the computer at EASY, NORMAL or HARD and
-// back to a person. The choice is stored beside the game's switches, "ComputerSeat1" to "ComputerSeat4" (0 a
-// person, 1 easy, 2 normal, 3 hard), and holds for the matches the menu starts; seats the command line gave the
+// The menu's row of seats: each button turns its seat from a person to the computer at EASY, NORMAL, HARD or
+// CHAMPION and back to a person. The choice is stored beside the game's switches, "ComputerSeat1" to
+// "ComputerSeat4" (0 a person, 1 easy, 2 normal, 3 hard, 4 champion), and holds for the matches the menu starts; seats the command line gave the
 // computer keep that for the run.
 public sealed class SeatChoices : Component
 {
@@ -20,7 +20,8 @@ public sealed class SeatChoices : Component
         null => "PERSON",
         Strength.Easy => "EASY CPU",
         Strength.Normal => "NORMAL CPU",
-        _ => "HARD CPU",
+        Strength.Hard => "HARD CPU",
+        _ => "CHAMPION CPU",
     };
 
     public void Next(int seat)
@@ -30,7 +31,7 @@ public sealed class SeatChoices : Component
             source?.PlayOneShot(click);
         }
 
-        var next = (Stored(ComputerSeats.StrengthOf(seat)) + 1) % 4;
+        var next = (Stored(ComputerSeats.StrengthOf(seat)) + 1) % (Enum.GetValues<Strength>().Length + 1);
         ComputerSeats.Set(seat, StrengthOf(next));
         Engine.Preferences.SetInt(KeyPrefix + seat, next);
         Show();
@@ -53,7 +54,7 @@ public sealed class SeatChoices : Component
     private static int Stored(Strength? strength) => strength is { } known ? (int)known + 1 : 0;
 
     // A stored value the menu did not write counts as a person.
-    private static Strength? StrengthOf(int stored) => stored is >= 1 and <= 3 ? (Strength)(stored - 1) : null;
+    private static Strength? StrengthOf(int stored) => stored >= 1 && Enum.IsDefined((Strength)(stored - 1)) ? (Strength)(stored - 1) : null;
 
     private void Show()
     {

@@ -40,12 +40,53 @@ public static class SeatView
             }
         }
 
+        ReadUnseen(position, Alphabet.data!.LettersList);
+        position.Opponents = Math.Max(1, controller.playersCount - 1);
         position.PlayedWords.AddRange(controller.addedWords);
         position.BagCount = Alphabet.data!.LettersFeed.Count;
         position.LettersAtLastCheck = GameController.TotalLetters;
         position.UsedUpTiles = controller.UITiles.Count(tile => tile.GetComponent<UITile>()!.finished);
         position.BonusPending = controller.BonusPoint;
         return position;
+    }
+
+    // The full set of tiles less those on the board and on this rack (a joker on the board is the tile that
+    // scores nothing), and the points of every letter.
+    private static void ReadUnseen(Position position, List<Alphabet.Letters> tiles)
+    {
+        foreach (var row in tiles)
+        {
+            var kind = row.letter.Length == 0 ? Lexicon.Letters : Position.LetterOf(row.letter);
+            if (kind == Position.Unknown && row.letter.Length > 0)
+            {
+                continue;
+            }
+
+            position.Unseen[kind] += row.qty;
+            if (kind < Lexicon.Letters && position.LetterScores[kind] == 0)
+            {
+                position.LetterScores[kind] = row.score;
+            }
+        }
+
+        for (var square = 0; square < Position.Squares; square++)
+        {
+            if (position.Letters[square] is >= 0 and < Lexicon.Letters and var letter)
+            {
+                position.Unseen[position.Scores[square] == 0 ? Lexicon.Letters : letter]--;
+            }
+        }
+
+        for (var letter = 0; letter < Lexicon.Letters; letter++)
+        {
+            position.Unseen[letter] -= position.Rack[letter];
+        }
+
+        position.Unseen[Lexicon.Letters] -= position.Jokers;
+        for (var kind = 0; kind < position.Unseen.Length; kind++)
+        {
+            position.Unseen[kind] = Math.Max(0, position.Unseen[kind]);
+        }
     }
 
     // An empty board with the game's premium squares.

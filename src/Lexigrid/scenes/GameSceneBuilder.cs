@@ -82,6 +82,7 @@ public static class GameSceneBuilder
 
         controller.players = seats;
         engine.CreateObject("ComputerPlayer").AddComponent<ComputerPlayer>();
+        engine.CreateObject("Hints").AddComponent<HintGhosts>().button = hud.Hint;
         Bind(controller, hud, dialogs);
         BuildKeys(engine, hud, slots[0].Parent!);
 
@@ -166,18 +167,23 @@ public static class GameSceneBuilder
     }
 
     // A list that cannot be read leaves the scene without one: the match plays on and takes every word, and the
-    // players are told why. What is wrong, or "" when the list was read.
+    // players are told why. What is wrong, or "" when the list was read. A live run whose list is still being read
+    // starts without waiting and takes the list up when it is done; a repeatable run takes it up now (it waits).
     private static string BuildDictionary(Engine engine, DialogBuilder dialogs)
     {
-        var list = WordListFile.Load(engine, out var problem);
-        if (list is null)
+        var pending = WordListSource.Of(engine) is { IsCompleted: false } reading && engine.Options.FixedFrameTime is null && File.Exists(engine.Assets.PathOf(WordListFile.Name)) ? reading : null;
+        var problem = "";
+        TextAsset? list = null;
+        if (pending is null && (list = WordListFile.Load(engine, out problem)) is null)
         {
             engine.Log.Warn($"The word list {problem}: every word counts in this match");
             return "NO WORD LIST:\nEVERY WORD COUNTS";
         }
 
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
-        dictionary.dict = list;
+        dictionary.dict = list!;
+        dictionary.reading = pending;
+
         dictionary.textInput = dialogs.WordInput;
         dictionary.textResult = dialogs.WordResult;
         dictionary.textWordsResult = dialogs.WordsLoaded;

@@ -28,6 +28,8 @@ public sealed class HudBuilder
 
     public Toggle Sound { get; private set; } = null!;
 
+    public Button Hint { get; private set; } = null!;
+
     public Button Apply { get; private set; } = null!;
 
     public Button Recall { get; private set; } = null!;
@@ -67,7 +69,9 @@ public sealed class HudBuilder
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
         CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
-        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(400f, Sizes.InfoRowHeight), new Vector2(60f, y));
+        LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.LettersLeftWidth, Sizes.InfoRowHeight), new Vector2(Sizes.LettersLeftX, y));
+        Hint = UiKit.Button(gameUi, "Hint", "HINT", Palette.Secondary, UiKit.Top, new Vector2(Sizes.HintWidth, Sizes.InfoRowHeight - 10f), new Vector2(Sizes.HintX, y));
+        Hint.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.HintFont;
 
         var toggle = UiKit.Element(gameUi, "SoundToggle", UiKit.Top, new Vector2(200f, Sizes.InfoRowHeight), new Vector2(400f, y));
         UiKit.Card(toggle, Palette.Secondary, 35f);

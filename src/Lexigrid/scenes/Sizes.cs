@@ -44,6 +44,13 @@ public static class Sizes
     public const float InfoRowHeight = 70f;
     public const float InfoFont = 38f;
 
+    // The HINT button sits in the info row between the letters left and the sound switch.
+    public const float HintWidth = 120f;
+    public const float HintX = 230f;
+    public const float HintFont = 30f;
+    public const float LettersLeftWidth = 330f;
+    public const float LettersLeftX = 0f;
+
     // The line that tells the last move, between the info row and the board.
     public const float LastMoveTop = 328f;
     public const float LastMoveHeight = 56f;

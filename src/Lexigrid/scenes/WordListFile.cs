@@ -8,10 +8,16 @@ public static class WordListFile
 {
     public const string Name = "words.txt";
 
-    // The list, or null with what is wrong: its path and why it cannot be read.
+    // The list, or null with what is wrong: its path and why it cannot be read. Waits for a reading begun on a
+    // worker thread; one that failed is read again here, to say why.
     public static TextAsset? Load(Engine engine, out string problem)
     {
         problem = "";
+        if (WordListSource.Of(engine) is { } reading && WordListSource.Finished(reading))
+        {
+            return reading.Result.List;
+        }
+
         try
         {
             return engine.Assets.Load(Name);

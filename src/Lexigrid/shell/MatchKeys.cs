@@ -14,7 +14,7 @@ namespace Lexigrid.Shell;
 public sealed class MatchKeys : Component
 {
     // The buttons of the row that Ctrl and a letter press, so no key of them types a letter.
-    public static readonly (string Key, string Button)[] ButtonKeys =
+    private static readonly (string Key, string Button)[] _buttonKeys =
     [
         ("s", "Shuffle"),
         ("e", "Exchange"),
@@ -161,7 +161,7 @@ public sealed class MatchKeys : Component
             return;
         }
 
-        foreach (var (letterKey, name) in ButtonKeys)
+        foreach (var (letterKey, name) in _buttonKeys)
         {
             if (letterKey == key && buttons.Find(button => button.Object.Name == name) is { } button)
             {

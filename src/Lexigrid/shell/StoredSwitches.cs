@@ -14,8 +14,11 @@ public static class StoredSwitches
     // Off, a tile put down leaves the camera where the player left it.
     public static readonly StoredSwitch ZoomOnDrop = new("ZoomOnDrop", "ZOOM ON DROP", "zoomOnDrop");
 
+    // Off, nobody at the table is shown a hint: the HINT button goes.
+    public static readonly StoredSwitch Hints = new("Hints", "HINTS", "hints");
+
     // F11 and Alt+Enter flip it too.
     public static readonly StoredSwitch Fullscreen = new("Fullscreen", "FULLSCREEN", "fullscreen", onByDefault: false);
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, Fullscreen];
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, Hints, Fullscreen];
 }

@@ -84,6 +84,60 @@ public sealed class ComputerWindowTests
         }
     }
 
+    // Two computers play a seeded match in the window while it is recorded; the replay of that recording in the
+    // window, and the headless host with the same seed, write the same moves, and the window's last frame is the
+    // same picture, tiles caught in the same place mid-glide: the worker threads never decide a frame.
+    [WindowFact]
+    public void A_match_between_computers_replays_frame_for_frame_in_the_window()
+    {
+        WindowToolsCheck.Require();
+        const int frames = 1200;
+        var folder = Directory.CreateTempSubdirectory("lexigrid-computer-replay-").FullName;
+        try
+        {
+            var recording = Path.Combine(folder, "input.txt");
+            string[] match = ["--scene", "2Player", "--computer", "1,2", "--strength", "hard", "--size", $"{Width}x{Height}", "--seed", $"{Seed}", "--frames", $"{frames}", "--prefs", Path.Combine(folder, "prefs.json")];
+            var recorded = RunInWindow(folder, [.. match, "--record", recording, "--screenshot", Path.Combine(folder, "recorded.png")]);
+            var replayed = RunInWindow(folder, [.. match, "--replay", recording, "--screenshot", Path.Combine(folder, "replayed.png")]);
+            Assert.True(recorded.Count >= 3, $"Only {recorded.Count} moves in {frames} frames");
+            Assert.Equal(recorded, replayed);
+
+            ComputerSeats.Clear();
+            ComputerSeats.Set(1, Strength.Hard);
+            ComputerSeats.Set(2, Strength.Hard);
+            using (var headless = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height))
+            {
+                headless.Step(frames);
+                Assert.Equal(recorded, headless.Log.Where(IsMove).ToList());
+            }
+
+            var first = PngImage.Read(Path.Combine(folder, "recorded.png"));
+            var second = PngImage.Read(Path.Combine(folder, "replayed.png"));
+            for (var y = 0; y < first.Height; y += 3)
+            {
+                for (var x = 0; x < first.Width; x += 3)
+                {
+                    Assert.True(first[x, y] == second[x, y], $"The replay's last frame differs at {x},{y}");
+                }
+            }
+        }
+        finally
+        {
+            ComputerSeats.Clear();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static List<string> RunInWindow(string folder, string[] arguments)
+    {
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromMinutes(2)));
+        return game.Output.Where(IsMove).ToList();
+    }
+
+    private static bool IsMove(string line) => line.StartsWith("Player ", StringComparison.Ordinal) && !line.Contains("gived", StringComparison.Ordinal);
+
     // The recorded session in the headless host with the same computer seat: the person's word committed first, then
     // the squares the computer filled, as the window shows them at the end, and the score it got for them.
     private static (List<Vector2> Squares, int Score) Replay(InputScript script, string played, string word)

@@ -153,6 +153,31 @@ public sealed class WordFinderTests
     }
 
     [Fact]
+    public void Find_searches_off_the_frame_says_so_and_lists_what_create_word_finds_in_the_next_frame()
+    {
+        using var host = Open();
+        var panel = host.Engine.FindComponent<WordFinderPanel>()!;
+        var finder = Finder(host);
+        panel.letters.Text = "eeirstl";
+
+        host.Click(host.ScreenPointOf(host.Engine.FindObject("Find")!));
+        Assert.True(finder.IsSearching);
+        Assert.Equal([WordFinderPanel.Searching], panel.Lines);
+        Assert.Empty(finder.TwoLetterWord);
+        host.Step();
+
+        Assert.False(finder.IsSearching);
+        using var direct = Open();
+        var reference = Finder(direct);
+        reference.Letter.Clear();
+        reference.Letter.AddRange(finder.Letter);
+        reference.CreateWord();
+        Assert.Equal(ByLength(reference), ByLength(finder));
+        Assert.NotEmpty(finder.SevenLetterWord);
+        Assert.Equal("2 LETTERS: " + finder.TwoLetterWord.Count, panel.Lines[0]);
+    }
+
+    [Fact]
     public void Find_refuses_more_letters_than_it_can_search_in_a_moment_and_keeps_the_letters_it_had()
     {
         using var host = Open();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Match;
 
@@ -152,20 +153,80 @@ public sealed class WordListTests : IDisposable
         Assert.False(list.hasWord("cat"));
     }
 
-    private wordDictionary Load(string text)
+    [Fact]
+    public void A_list_read_on_a_worker_thread_is_taken_up_in_the_first_frame_after_it_is_read_and_the_scene_runs_meanwhile()
     {
-        var scene = "Words " + _host.Engine.Scenes.Names.Count;
+        var reading = new TaskCompletionSource<WordListRead>();
+        var list = Load(null, reading.Task);
+        _host.Step(3);
+        Assert.Null(list.Index);
+        Assert.Equal("", list.textWordsResult.Text);
+
+        reading.SetResult(Read("cat\r\ndog"));
+        Assert.Null(list.Index);
+        _host.Step();
+        Assert.Equal("2 words loaded", list.textWordsResult.Text);
+        Assert.True(list.hasWord("dog"));
+    }
+
+    [Fact]
+    public void A_word_asked_before_the_worker_thread_is_done_waits_for_the_list_and_is_found()
+    {
+        var reading = new TaskCompletionSource<WordListRead>();
+        var list = Load(null, reading.Task);
+        _host.Step();
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(50);
+            reading.SetResult(Read("cat\r\ndog"));
+        });
+
+        Assert.True(list.hasWord("cat"));
+        Assert.Equal("cat", wordDictionary.NewWord);
+    }
+
+    [Fact]
+    public void A_list_the_worker_thread_could_not_read_leaves_the_scene_without_one_and_says_why()
+    {
+        var folder = Directory.CreateTempSubdirectory("lexigrid-no-words-");
+        try
+        {
+            using var host = new HeadlessHost(assetsDirectory: folder.FullName);
+            var reading = new TaskCompletionSource<WordListRead>();
+            var list = Load(null, reading.Task, host);
+            host.Step();
+            reading.SetException(new FileNotFoundException("gone"));
+            host.Step(2);
+
+            Assert.True(list.IsDestroyed);
+            Assert.Null(wordDictionary.data);
+            Assert.Equal("NO WORD LIST:\nEVERY WORD COUNTS", list.problem);
+            Assert.Contains(host.Log, line => line.EndsWith("words.txt is missing: every word counts in this match", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static WordListRead Read(string text) => new(new TextAsset("words.txt", text), WordIndex.Read(text));
+
+    private wordDictionary Load(string? text, Task<WordListRead>? reading = null, HeadlessHost? on = null)
+    {
+        var host = on ?? _host;
+        var scene = "Words " + host.Engine.Scenes.Names.Count;
         wordDictionary list = null!;
-        _host.Register(scene, engine =>
+        host.Register(scene, engine =>
         {
             var holder = engine.CreateObject("Word list");
             list = holder.AddComponent<wordDictionary>();
-            list.dict = new TextAsset("words.txt", text);
+            list.dict = text is null ? null! : new TextAsset("words.txt", text);
+            list.reading = reading;
             list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
             list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();
             list.textWordsResult = engine.CreateObject("Count", holder).AddComponent<Label>();
         });
-        _host.Load(scene);
+        host.Load(scene);
         return list;
     }
 }

@@ -27,13 +27,17 @@ public sealed class ComputerSeatTests
         });
     }
 
+    // Measured over 400 matches each (BENCHMARKS.md), HARD wins 82% against NORMAL and NORMAL every match against
+    // EASY (at least 99% within the 95% interval). The bars are set so that a side as strong as measured fails with
+    // a chance below one in a thousand: HARD at 82% falls below 39 wins of 60 with a chance of 0.05% (while a side
+    // no better than its rival would pass with 1.4%); NORMAL at 99% falls below 17 of 20 with a chance of 0.004%.
     [Fact]
-    public void HardBeatsNormalAndNormalBeatsEasy()
+    public void HardBeatsNormalAndNormalBeatsEasyWithStatedOdds()
     {
-        var (hard, normal) = Tournament(Strength.Hard, Strength.Normal, matches: 10);
-        Assert.True(hard >= 8, $"HARD won {hard} of 10 against NORMAL, NORMAL {normal}");
-        var (normalAgain, easy) = Tournament(Strength.Normal, Strength.Easy, matches: 10);
-        Assert.True(normalAgain >= 8, $"NORMAL won {normalAgain} of 10 against EASY, EASY {easy}");
+        var (hard, normal) = Tournament(Strength.Hard, Strength.Normal, matches: 60);
+        Assert.True(hard >= 39, $"HARD won {hard} of 60 against NORMAL, NORMAL {normal}");
+        var (normalAgain, easy) = Tournament(Strength.Normal, Strength.Easy, matches: 20);
+        Assert.True(normalAgain >= 17, $"NORMAL won {normalAgain} of 20 against EASY, EASY {easy}");
     }
 
     // Wins of each side over seeded two-seat matches, the sides changing seats every match.

@@ -22,10 +22,12 @@ public sealed class SeatChoiceTests : IDisposable
             Assert.Equal("PERSON", Caption(game, 2));
             game.Click("Seat2");
             game.Click("Seat2");
-            game.Click("Seat3");
-            game.Click("Seat3");
-            game.Click("Seat3");
-            game.Click("Seat3");
+            foreach (var caption in new[] { "EASY CPU", "NORMAL CPU", "HARD CPU", "CHAMPION CPU", "PERSON" })
+            {
+                game.Click("Seat3");
+                Assert.Equal(caption, Caption(game, 3));
+            }
+
             Assert.Equal(["PERSON", "NORMAL CPU", "PERSON", "PERSON"], Enumerable.Range(1, 4).Select(seat => Caption(game, seat)));
             Assert.Equal(2, game.Engine.Preferences.GetInt("ComputerSeat2", 0));
             Assert.Equal(0, game.Engine.Preferences.GetInt("ComputerSeat3", -1));

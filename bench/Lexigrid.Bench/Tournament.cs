@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Lexigrid.Opponent;
+using Lexigrid.Scenes;
+
+namespace Lexigrid.Bench;
+
+// Seeded two-seat matches between two strengths, the sides changing seats every match, on the game's board, tiles
+// and word list, without the game's scenes: wins with a 95% interval (Wilson), points a move and a match, and for
+// CHAMPION the time a move takes. Runs the matches on a few threads; CHAMPION's samples stay on each match's own.
+//   tournament champion hard 200 [threads] [threads for each CHAMPION search]
+public static class Tournament
+{
+    public static int Run(string[] args)
+    {
+        var first = Enum.Parse<Strength>(args[0], ignoreCase: true);
+        var second = Enum.Parse<Strength>(args[1], ignoreCase: true);
+        var matches = int.Parse(args[2]);
+        var threads = args.Length > 3 ? int.Parse(args[3]) : 4;
+        Champion.Workers = args.Length > 4 ? int.Parse(args[4]) : 1;
+        var lexicon = Lexicon.Build(LexiconBuildBenchmarks.Entries());
+        var tiles = new int[Lexicon.Letters + 1];
+        var points = new int[Lexicon.Letters];
+        foreach (var row in LetterDistribution.Rows())
+        {
+            var kind = row.letter.Length == 0 ? Lexicon.Letters : row.letter[0] - 'A';
+            tiles[kind] += row.qty;
+            if (kind < Lexicon.Letters)
+            {
+                points[kind] = row.score;
+            }
+        }
+
+        var board = SeatView.EmptyBoard();
+        var results = new (int Mine, int Theirs, int MyMoves, int TheirMoves)[matches];
+        var times = new List<double>[matches];
+        var timer = Stopwatch.StartNew();
+        Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => new MoveGenerator(lexicon), (match, _, generator) =>
+        {
+            var firstSeat = match % 2;
+            Strength[] seats = firstSeat == 0 ? [first, second] : [second, first];
+            var play = new SelfPlay(board, tiles, points, seats, 5000 + match);
+            play.PlayToTheEnd(generator);
+            times[match] = play.Decisions.Where(d => d.Seat == firstSeat).Select(d => d.Milliseconds).ToList();
+            results[match] = (play.Scores[firstSeat], play.Scores[1 - firstSeat], play.Plays.Count(p => p.Seat == firstSeat), play.Plays.Count(p => p.Seat != firstSeat));
+            return generator;
+        }, _ => { });
+
+        var wins = results.Count(r => r.Mine > r.Theirs);
+        var ties = results.Count(r => r.Mine == r.Theirs);
+        var (low, high) = Wilson(wins + (ties / 2.0), matches);
+        Console.WriteLine($"{first} vs {second}: {matches} matches, {wins} wins, {ties} ties, {matches - wins - ties} losses: {100.0 * (wins + (ties / 2.0)) / matches:F1}% (95% interval {100 * low:F1}-{100 * high:F1}%)");
+        Console.WriteLine($"{first}: {results.Average(r => r.Mine):F1} a match, {results.Sum(r => r.Mine) / (double)results.Sum(r => r.MyMoves):F1} a move; {second}: {results.Average(r => r.Theirs):F1} a match, {results.Sum(r => r.Theirs) / (double)results.Sum(r => r.TheirMoves):F1} a move");
+        var all = times.SelectMany(t => t).Order().ToList();
+        Console.WriteLine($"{first}: a decision takes {all[all.Count / 2]:F1} ms (median), {all[^1]:F0} ms at worst, on {Champion.Workers} thread(s) each");
+        Console.WriteLine($"{timer.Elapsed.TotalSeconds:F0} s on {threads} threads");
+        return 0;
+    }
+
+    private static (double Low, double High) Wilson(double wins, int n)
+    {
+        const double z = 1.96;
+        var p = wins / n;
+        var centre = (p + (z * z / (2 * n))) / (1 + (z * z / n));
+        var half = z * Math.Sqrt((p * (1 - p) / n) + (z * z / (4.0 * n * n))) / (1 + (z * z / n));
+        return (centre - half, centre + half);
+    }
+}

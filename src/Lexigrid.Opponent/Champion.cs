@@ -1,0 +1,224 @@
+namespace Lexigrid.Opponent;
+
+// CHAMPION looks ahead where HARD does not. It takes HARD's best candidates (score plus the value of the tiles
+// kept) and plays each out over racks drawn from the tiles it cannot see: its move, the other side's best reply,
+// its own best next move and the value of what it then keeps. The candidate with the best mean wins. Every sample
+// is drawn from a seed made of the match's seed and the sample's number, and the samples' sums are whole points,
+// so the choice is the same whatever the cores and their order; the budget is a number of samples, not a time.
+// Once the bag is empty in a two-seat match the other rack is known and the end is searched exactly.
+public static class Champion
+{
+    public const int Candidates = 10;
+    public const int SamplesPerRound = 16;
+    public const int Rounds = 4;
+
+    // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
+    public const int Margin = 20;
+
+    private static readonly ThreadLocal<(Lexicon? Lexicon, MoveGenerator? Generator)> _generators = new();
+
+    // How many threads the samples spread over: all cores but the frame thread's, unless set lower.
+    public static int Workers { get; set; } = Math.Max(1, Environment.ProcessorCount - 1);
+
+    public static Move? Choose(MoveGenerator generator, IReadOnlyList<Move> moves, Position position, int seed, bool mayExchange)
+    {
+        if (moves.Count == 0)
+        {
+            return null;
+        }
+
+        if (position.BagCount == 0 && position.Opponents == 1 && Endgame.Solve(generator, position) is { } end)
+        {
+            return end;
+        }
+
+        if (MoveChooser.Choose(moves, position, Strength.Hard, _ => 0) is null && mayExchange)
+        {
+            return null;
+        }
+
+        var candidates = moves
+            .Select((move, index) => (Move: move, Value: move.Score + MoveChooser.Leave(move, position), Index: index))
+            .OrderByDescending(candidate => candidate.Value)
+            .ThenBy(candidate => candidate.Index)
+            .Take(Candidates)
+            .Select(candidate => candidate.Move)
+            .ToList();
+        if (candidates.Count == 1 || position.UnseenCount == 0)
+        {
+            return candidates[0];
+        }
+
+        var lexicon = generator.Lexicon;
+        var totals = new long[candidates.Count];
+        var alive = Enumerable.Repeat(true, candidates.Count).ToArray();
+        var samples = 0;
+        for (var round = 0; round < Rounds && alive.Count(a => a) > 1; round++)
+        {
+            var outcomes = new int[SamplesPerRound, candidates.Count];
+            var first = samples;
+            Parallel.For(0, SamplesPerRound, new ParallelOptions { MaxDegreeOfParallelism = Workers }, sample =>
+            {
+                var worker = GeneratorFor(lexicon);
+                var draw = new Random(HashCode.Combine(seed, first + sample));
+                var rack = DrawRack(position, draw, out var bag);
+                var drawSeed = draw.Next();
+                for (var c = 0; c < candidates.Count; c++)
+                {
+                    if (alive[c])
+                    {
+                        outcomes[sample, c] = PlayOut(worker, position, candidates[c], rack, bag, new Random(drawSeed));
+                    }
+                }
+            });
+
+            samples += SamplesPerRound;
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                for (var sample = 0; sample < SamplesPerRound; sample++)
+                {
+                    totals[c] += outcomes[sample, c];
+                }
+            }
+
+            var best = Enumerable.Range(0, candidates.Count).Where(c => alive[c]).Max(c => totals[c]);
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                alive[c] = alive[c] && totals[c] >= best - ((long)Margin * samples);
+            }
+        }
+
+        var chosen = 0;
+        for (var c = 1; c < candidates.Count; c++)
+        {
+            if (alive[c] && (!alive[chosen] || totals[c] > totals[chosen]))
+            {
+                chosen = c;
+            }
+        }
+
+        return candidates[chosen];
+    }
+
+    internal static MoveGenerator GeneratorFor(Lexicon lexicon)
+    {
+        var held = _generators.Value;
+        if (!ReferenceEquals(held.Lexicon, lexicon) || held.Generator is null)
+        {
+            held = (lexicon, new MoveGenerator(lexicon));
+            _generators.Value = held;
+        }
+
+        return held.Generator;
+    }
+
+    // The other side's rack, drawn from the unseen tiles; what is left is the bag.
+    private static int[] DrawRack(Position position, Random random, out int[] bag)
+    {
+        bag = (int[])position.Unseen.Clone();
+        var rack = new int[Lexicon.Letters + 1];
+        var size = Math.Min(Position.RackSize, position.UnseenCount);
+        if (position.BagCount == 0)
+        {
+            size = position.UnseenCount;
+        }
+
+        for (var i = 0; i < size; i++)
+        {
+            var kind = Pick(bag, random);
+            bag[kind]--;
+            rack[kind]++;
+        }
+
+        return rack;
+    }
+
+    private static int Pick(int[] tiles, Random random)
+    {
+        var at = random.Next(tiles.Sum());
+        for (var kind = 0; kind < tiles.Length; kind++)
+        {
+            at -= tiles[kind];
+            if (at < 0)
+            {
+                return kind;
+            }
+        }
+
+        return tiles.Length - 1;
+    }
+
+    // The candidate, the other side's best reply with the drawn rack, this seat's best next move after drawing from
+    // the bag, and the value of what it keeps then: points for this seat less points for the other.
+    private static int PlayOut(MoveGenerator generator, Position position, Move candidate, int[] theirRack, int[] bagTiles, Random random)
+    {
+        var bag = (int[])bagTiles.Clone();
+        var mine = position.Clone();
+        mine.Play(candidate);
+        var outcome = candidate.Score;
+        Refill(mine, bag, candidate.TileCount, random);
+
+        var theirs = mine.Clone();
+        Array.Clear(theirs.Rack);
+        Array.Copy(theirRack, theirs.Rack, Lexicon.Letters);
+        theirs.Jokers = theirRack[Lexicon.Letters];
+        theirs.UsedUpTiles = Math.Max(0, Position.RackSize - theirs.RackCount);
+        var replies = generator.Generate(theirs);
+        if (replies.Count > 0)
+        {
+            var reply = MoveChooser.Best(replies, theirs);
+            outcome -= reply.Score;
+            if (reply.TileCount == theirs.RackCount && theirs.BagCount == 0)
+            {
+                return outcome;
+            }
+
+            theirs.Play(reply);
+            Array.Copy(theirs.Letters, mine.Letters, Position.Squares);
+            Array.Copy(theirs.Scores, mine.Scores, Position.Squares);
+            mine.PlayedWords.Clear();
+            mine.PlayedWords.AddRange(theirs.PlayedWords);
+            var drawn = Math.Min(reply.TileCount, mine.BagCount);
+            for (var i = 0; i < drawn; i++)
+            {
+                bag[Pick(bag, random)]--;
+            }
+
+            mine.BagCount -= drawn;
+            mine.LettersAtLastCheck = mine.BagCount;
+        }
+
+        var next = generator.Generate(mine);
+        if (next.Count > 0)
+        {
+            var move = MoveChooser.Best(next, mine);
+            outcome += move.Score + MoveChooser.Leave(move, mine);
+        }
+
+        return outcome;
+    }
+
+    // Draws the tiles a commit of this many tiles draws, from the bag as far as it goes.
+    private static void Refill(Position position, int[] bag, int played, Random random)
+    {
+        var drawn = Math.Min(played + position.UsedUpTiles, position.BagCount);
+        for (var i = 0; i < drawn && bag.Sum() > 0; i++)
+        {
+            var kind = Pick(bag, random);
+            bag[kind]--;
+            if (kind == Lexicon.Letters)
+            {
+                position.Jokers++;
+            }
+            else
+            {
+                position.Rack[kind]++;
+            }
+        }
+
+        position.UsedUpTiles = Math.Max(0, position.UsedUpTiles + played - drawn);
+        position.BagCount -= drawn;
+        position.LettersAtLastCheck = position.BagCount;
+        position.BonusPending = false;
+    }
+}

@@ -1,0 +1,48 @@
+using Lexigrid.Match;
+using Lexigrid.Platform;
+
+namespace Lexigrid.Scenes;
+
+// The game's word list, read and indexed on a worker thread that the program starts before its window opens, so
+// that neither the first frame nor a game scene's start waits for it. One reading per run, of one assets folder;
+// scenes of an engine on another folder read their own list as before.
+public static class WordListSource
+{
+    private static readonly Lock _gate = new();
+    private static string? _root;
+    private static Task<WordListRead>? _reading;
+
+    public static void Begin(string assetsDirectory)
+    {
+        var root = Path.GetFullPath(assetsDirectory);
+        lock (_gate)
+        {
+            if (_reading is null || _root != root)
+            {
+                _root = root;
+                _reading = Task.Run(() =>
+                {
+                    var list = new TextAssets(root).Load(WordListFile.Name);
+                    return new WordListRead(list, WordIndex.Read(list.Text));
+                });
+            }
+        }
+    }
+
+    // Waits for a reading to end and says whether it read the list.
+    public static bool Finished(Task<WordListRead> reading)
+    {
+        ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+        return reading.IsCompletedSuccessfully;
+    }
+
+    // The reading begun for this engine's assets folder, if there is one.
+    public static Task<WordListRead>? Of(Engine engine)
+    {
+        var root = Path.GetFullPath(engine.Options.AssetsDirectory);
+        lock (_gate)
+        {
+            return _root == root ? _reading : null;
+        }
+    }
+}

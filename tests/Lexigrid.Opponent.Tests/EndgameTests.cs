@@ -1,0 +1,119 @@
+namespace Lexigrid.Opponent.Tests;
+
+// The endgame search against a plain minimax over every play and pass of both sides to the end, on small end
+// positions drawn from seeded play with a small list.
+public sealed class EndgameTests
+{
+    private static readonly Lexicon _words = Lexicon.Build(["at", "ta", "tea", "eat", "ate", "eta", "sat", "set", "tes", "es", "ae", "ea", "as", "teas", "seat", "eats", "east", "sate", "etas", "ates", "tease", "ease"]);
+
+    [Fact]
+    public void FindsTheBestDifferenceThatPlainMinimaxFinds()
+    {
+        var generator = new MoveGenerator(_words);
+        var solved = 0;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            var position = EndPosition(generator, new Random(seed));
+            if (position is null)
+            {
+                continue;
+            }
+
+            var expected = Minimax(generator, position, Theirs(position), 0);
+            var (move, value, exact) = Endgame.Search(generator, position, budget: 1_000_000);
+            Assert.True(exact, $"Seed {seed}: the search did not reach every end");
+            Assert.Equal(expected, value);
+            if (move is { } chosen)
+            {
+                // The move it plays is worth what it says.
+                var after = position.Clone();
+                after.Play(chosen);
+                var reply = after.RackCount == 0 ? 0 : Minimax(generator, Board(Theirs(position), after), after, 0);
+                Assert.Equal(expected, chosen.Score - reply);
+            }
+
+            solved++;
+        }
+
+        Assert.True(solved >= 20, $"Only {solved} end positions");
+    }
+
+    // Out of budget, the search says so instead of guessing.
+    [Fact]
+    public void AnExhaustedBudgetIsNotExact()
+    {
+        var generator = new MoveGenerator(_words);
+        var position = EndPosition(generator, new Random(3))!;
+        var (_, _, exact) = Endgame.Search(generator, position, budget: 2);
+        Assert.False(exact);
+    }
+
+    private static int Minimax(MoveGenerator generator, Position mover, Position other, int passes)
+    {
+        var moves = generator.Generate(mover).ToArray();
+        var best = passes + 1 == 4 ? 0 : -Minimax(generator, other, mover, passes + 1);
+        foreach (var move in moves)
+        {
+            var after = mover.Clone();
+            after.Play(move);
+            var value = after.RackCount == 0 ? move.Score : move.Score - Minimax(generator, Board(other, after), after, 0);
+            best = Math.Max(best, value);
+        }
+
+        return best;
+    }
+
+    private static Position Board(Position rackOf, Position boardOf)
+    {
+        var next = rackOf.Clone();
+        Array.Copy(boardOf.Letters, next.Letters, Position.Squares);
+        Array.Copy(boardOf.Scores, next.Scores, Position.Squares);
+        next.PlayedWords.Clear();
+        next.PlayedWords.AddRange(boardOf.PlayedWords);
+        return next;
+    }
+
+    private static Position Theirs(Position position)
+    {
+        var theirs = position.Clone();
+        Array.Clear(theirs.Rack);
+        Array.Copy(position.Unseen, theirs.Rack, Lexicon.Letters);
+        theirs.Jokers = position.Unseen[Lexicon.Letters];
+        return theirs;
+    }
+
+    // A board after a few random words, the bag empty, two or three tiles a rack, points 1 to 3 a letter.
+    private static Position? EndPosition(MoveGenerator generator, Random random)
+    {
+        var position = new Position { BagCount = 0, LettersAtLastCheck = 0 };
+        for (var letter = 0; letter < Lexicon.Letters; letter++)
+        {
+            position.LetterScores[letter] = 1 + (letter % 3);
+        }
+
+        position.WordFactors[Position.Centre] = 2;
+        position.LetterFactors[Position.Centre + 2] = 3;
+        const string tiles = "AAEEETTSS";
+        for (var turn = 0; turn < 3; turn++)
+        {
+            Array.Clear(position.Rack);
+            position.AddToRack(new string([.. Enumerable.Range(0, 4).Select(_ => tiles[random.Next(tiles.Length)])]));
+            var moves = generator.Generate(position);
+            if (moves.Count == 0)
+            {
+                return null;
+            }
+
+            position.Play(moves[random.Next(moves.Count)]);
+        }
+
+        Array.Clear(position.Rack);
+        position.AddToRack(new string([.. Enumerable.Range(0, 2 + random.Next(2)).Select(_ => tiles[random.Next(tiles.Length)])]));
+        foreach (var c in Enumerable.Range(0, 2 + random.Next(2)).Select(_ => tiles[random.Next(tiles.Length)]))
+        {
+            position.Unseen[c - 'A']++;
+        }
+
+        return position;
+    }
+}
