@@ -68,7 +68,7 @@ public sealed class HudBuilder
     private void BuildInfoRow(SceneObject gameUi)
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
-        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
+        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(345f, Sizes.InfoRowHeight), new Vector2(-337.5f, y), TextAlign.Left);
         LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.LettersLeftWidth, Sizes.InfoRowHeight), new Vector2(Sizes.LettersLeftX, y));
         Hint = UiKit.Button(gameUi, "Hint", "HINT", Palette.Secondary, UiKit.Top, new Vector2(Sizes.HintWidth, Sizes.InfoRowHeight - 10f), new Vector2(Sizes.HintX, y));
         Hint.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.HintFont;

@@ -15,7 +15,7 @@ public sealed class LandscapeLayoutTests
 {
     // What stays on screen during a match, each a rectangle of its own.
     private static readonly string[] HudParts =
-        ["Seat1", "Seat2", "Seat3", "Seat4", "CurrentPlayer", "LettersLeft", "SoundToggle", "LastMove", "ButtonBar"];
+        ["Seat1", "Seat2", "Seat3", "Seat4", "CurrentPlayer", "LettersLeft", "Hint", "SoundToggle", "LastMove", "ButtonBar"];
 
     private static (Vector2 Low, Vector2 High) OnScreen(Engine engine, SceneObject element)
     {
