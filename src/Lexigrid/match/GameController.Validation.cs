@@ -4,6 +4,7 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
 
+// Checking the move under construction after every change: its rules, its words, its score and the preview.
 public partial class GameController
 {
     // Beside the anchor, at its lower right; z is nearer than the tile, so the badge is drawn over it.

@@ -219,8 +219,7 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        _controller.ShowConfirmationDialog("SkipTurn");
-        _controller.ConfirmDialog();
+        _controller.Pass();
         Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
         _step = Step.Idle;
     }
@@ -267,25 +266,15 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        // Let go over the square, as a person's drop would: the slot gives the tile up, the square takes it.
-        var slot = tile.UISlot.GetComponent<UISlot>()!;
-        if (slot.UITile == tile.Object)
-        {
-            slot.UITile = null;
-        }
-
-        _controller.targetBoardSlot = _controller.BoardSlots[square];
+        // Let go over the square, as a person's drop would; a joker waits for its letter in the chooser.
+        _controller.DropTile(tile, _controller.BoardSlots[square]);
         if (joker)
         {
-            _controller.OpenSelectJokerLetter(tile.boardTile!);
-            tile.Object.Hide();
             _step = Step.ChoosingLetter;
             _wait = Seconds(ChooserSeconds);
             return;
         }
 
-        _controller.PlantTile(tile.boardTile!);
-        tile.Object.Hide();
         _tiles.Dequeue();
         NextTile();
     }
@@ -308,15 +297,13 @@ public sealed class ComputerPlayer : Component
         var seat = _controller.players[_controller.currentPlayer - 1];
         var before = seat.score;
         var words = string.Join(",", _controller.newWords);
-        _controller.ApplyTurn();
-        if (_controller.ErrorAlert.ActiveSelf)
+        if (_controller.ApplyTurn() == ApplyOutcome.Refused)
         {
             // The game refused the move: the tiles come back and the seat passes rather than stall the match.
             Engine.Log.Write("Player " + _controller.currentPlayer + " could not play " + words);
             _controller.CloseErrorAlert();
             _controller.CancelLetters();
-            _controller.ShowConfirmationDialog("SkipTurn");
-            _controller.ConfirmDialog();
+            _controller.Pass();
             Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
         }
         else

@@ -2,6 +2,7 @@ using Lexigrid.Opponent;
 
 namespace Lexigrid.Match;
 
+// Whether the computer plays the turn now.
 public partial class GameController
 {
     // The computer plays this turn: the people's hands stay off the tiles.
