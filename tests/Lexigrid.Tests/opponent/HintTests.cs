@@ -9,7 +9,6 @@ namespace Lexigrid.Tests.Opponent;
 // gone when a tile is put down, and none at all with the switch off.
 public sealed class HintTests : IDisposable
 {
-    private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-hints-{Guid.NewGuid():N}.json");
     private readonly GameTable _table;
 
     public HintTests()
@@ -23,11 +22,7 @@ public sealed class HintTests : IDisposable
 
     private HintGhosts Hints => _table.Host.Engine.FindComponent<HintGhosts>()!;
 
-    public void Dispose()
-    {
-        _table.Dispose();
-        File.Delete(_prefs);
-    }
+    public void Dispose() => _table.Dispose();
 
     [Fact]
     public void The_hint_shows_hards_choice_as_ghosts_and_places_nothing()
