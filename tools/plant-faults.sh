@@ -4,7 +4,7 @@
 # what the first failure said. A fault no seed fails on is one the monkey cannot see.
 #   bash tools/plant-faults.sh            every fault
 #   bash tools/plant-faults.sh bonus skips  only these
-# Each run uses at most LEXIGRID_PLANT_THREADS test threads (default 4).
+# Each run uses at most LEXIGRID_PLANT_THREADS test threads (default 4); LEXIGRID_PLANT_LOGS keeps the logs there.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 threads=${LEXIGRID_PLANT_THREADS:-4}
@@ -52,7 +52,7 @@ PY
         continue
     fi
 
-    log="$scratch/$name.log"
+    log="${LEXIGRID_PLANT_LOGS:-$scratch}/$name.log"
     if ! (cd "$copy" && dotnet build tests/Lexigrid.Tests -warnaserror > "$log" 2>&1); then
         echo "| $name | not built | $(grep -m1 ' error ' "$log") |"
         continue
