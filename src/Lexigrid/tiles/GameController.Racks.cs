@@ -4,6 +4,7 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
 
+// Laying out the racks: the slots across the canvas and the tiles in them.
 public partial class GameController
 {
     // Seven slots a seventh and a half of the canvas wide, centred: the rack spans 14/15 of the width.
@@ -35,7 +36,8 @@ public partial class GameController
             panel.Show();
             if (Engine.Scenes.ActiveName == "GamePlay")
             {
-                panel.Rect!.AnchorMax = new Vector2(1f, 1f - (Engine.Screen.Width / (float)Engine.Screen.Height));
+                var ui = GameUI.Rect!.ActualSize;
+                panel.Rect!.AnchorMax = new Vector2(1f, 1f - (ui.X / ui.Y));
             }
         }
     }
