@@ -107,6 +107,7 @@ public partial class GameController
             BonusPoint = false;
             seat.score += currentScore + FullRackBonus;
             Engine.Log.Write("AddBonus");
+            bonusNotice?.Say("+" + FullRackBonus + " BONUS");
         }
         else
         {
@@ -159,7 +160,7 @@ public partial class GameController
         }
         else if (n < TotalLetters)
         {
-            if (TotalLetters - n >= 7)
+            if (ShrankBySeven(TotalLetters, n))
             {
                 BonusPoint = true;
             }

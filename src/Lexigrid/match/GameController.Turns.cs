@@ -176,6 +176,7 @@ public partial class GameController
         matchOver = true;
         SoundController.data?.playFinish();
         var seats = Enumerable.Range(1, players.Count).Where(n => players[n - 1].active).ToList();
+        ShowSummary();
         GameOverUI.Show();
         // The count says one player; with the count changed by hand several may still be in, and the best wins.
         if (playersCount == 1 && seats.Count == 1)

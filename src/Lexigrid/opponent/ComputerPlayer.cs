@@ -66,6 +66,8 @@ public sealed class ComputerPlayer : Component
             {
                 name.Text = SeatChoices.CaptionOf(strength);
             }
+
+            ShowRack(seat);
         }
     }
 
@@ -169,7 +171,8 @@ public sealed class ComputerPlayer : Component
             StartSearch(_lexicon);
         }
 
-        if (_wait > 0 || _search is null)
+        // Its tiles wait until the new player's title has slid away, so the title never covers them.
+        if (_wait > 0 || _search is null || _controller.TitleSliding)
         {
             return;
         }
@@ -244,6 +247,7 @@ public sealed class ComputerPlayer : Component
     private void StartGlide()
     {
         var tile = _tiles.Peek().Tile;
+        tile.ShowFace(true);
         _glided = 0f;
         tile.Object.MoveToLast();
         _step = Step.Gliding;
@@ -311,7 +315,25 @@ public sealed class ComputerPlayer : Component
             Engine.Log.Write("Player " + _controller.currentPlayer + " plays " + words + " for " + (seat.score - before));
         }
 
+        // The letters it drew, or the ones that came back, are its own.
+        ShowRack(_controller.currentPlayer);
+
         _step = Step.Idle;
+    }
+
+    // A computer's rack is face down while a person shares the screen; among computers only, every rack is open.
+    private void ShowRack(int seat)
+    {
+        if (ComputerSeats.StrengthOf(seat) is null)
+        {
+            return;
+        }
+
+        var personPlays = Enumerable.Range(1, 4).Any(n => ComputerSeats.StrengthOf(n) is null && _controller.players[n - 1].active);
+        foreach (var tile in _controller.players[seat - 1].UITiles)
+        {
+            tile.GetComponent<UITile>()!.ShowFace(!personPlays);
+        }
     }
 
     private void Exchange(Position position, Strength strength)

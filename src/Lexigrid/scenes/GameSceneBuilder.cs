@@ -15,6 +15,9 @@ public static class GameSceneBuilder
 {
     public static void Build(Engine engine)
     {
+        // A match has a layout of its own for a window wider than tall.
+        engine.Screen.FillsWideWindows = true;
+
         // First of all: the camera reads its gestures in the frame they happen, and the controller clears the
         // flags that silence them only after the gestures have seen that frame.
         engine.CreateObject("Swiper").AddComponent<Swiper>();
@@ -39,6 +42,12 @@ public static class GameSceneBuilder
         var seats = Enumerable.Range(1, 4).Select(seat => RackBuilder.Build(gameUi, seat, boardTile)).ToList();
         var popups = UiKit.Fill(canvas, "Popups");
         var dialogs = new DialogBuilder(popups);
+        var layout = canvas.AddComponent<HudLayout>();
+        layout.GameUI = gameUi;
+        layout.Popups = popups;
+        layout.SwapBlock = dialogs.SwapBlock;
+        layout.TopStrip = hud.TopStrip;
+        layout.Tray = seats[0].UILettersPanel.Children.Single(child => child.Name == "Tray");
         var wordListProblem = BuildDictionary(engine, dialogs);
 
         var controller = engine.CreateObject("GameController").AddComponent<GameController>();
@@ -58,8 +67,16 @@ public static class GameSceneBuilder
         controller.letterLeftTxt = hud.LettersLeft;
         controller.currentPlayerTxt = hud.CurrentPlayer;
         controller.lastMoveTxt = hud.LastMove;
+        controller.bonusNotice = hud.BonusNotice;
         controller.confirmationDialogTxt = dialogs.ConfirmationText;
         controller.gameOverText = dialogs.GameOverText;
+        controller.summaryScores = dialogs.SummaryScores;
+        controller.summaryBestWords = dialogs.SummaryBestWords;
+        controller.summaryFooter = dialogs.SummaryFooter;
+        controller.scoreSheet = dialogs.ScoreSheet;
+        controller.unseenTiles = dialogs.UnseenTiles;
+        dialogs.ScoreSheet.controller = controller;
+        dialogs.UnseenTiles.controller = controller;
         controller.inputPlayersCount = dialogs.PlayersCount;
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
@@ -105,6 +122,8 @@ public static class GameSceneBuilder
         manager.ConfirmationDialog = dialogs.Confirmation;
         manager.Board = board;
         manager.SelectJokerLetter = dialogs.JokerChooser;
+        manager.ScoreSheet = dialogs.ScoreSheet.Object;
+        manager.UnseenTiles = dialogs.UnseenTiles.Object;
     }
 
     private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)
@@ -127,6 +146,8 @@ public static class GameSceneBuilder
         dialogs.Menu.Clicked = controller.MainMenu;
         dialogs.MoreGames.Clicked = controller.MoreGames;
         hud.Sound.Toggled = controller.switchSound;
+        hud.ScoreStrip.Clicked = controller.OpenScoreSheet;
+        hud.UnseenTiles.Clicked = controller.OpenUnseenTiles;
     }
 
     // The 15-unit board fills the screen's width.

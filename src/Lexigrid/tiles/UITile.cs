@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tiles;
 
@@ -47,6 +48,17 @@ public sealed class UITile : Component
         // A tile that was used up and draws again (letters came back to the bag) is in play once more.
         finished = false;
         CreateNewBoardTile(letter, score);
+    }
+
+    // Face down the letter and its score are hidden information: only the tile's back shows.
+    public void ShowFace(bool up)
+    {
+        letterString.Object.SetShown(up);
+        letterScore.Object.SetShown(up);
+        if (Object.Children.FirstOrDefault(child => child.Name == "Face")?.GetComponent<Image>() is { } face)
+        {
+            face.Color = up ? Palette.TileFace : Palette.TileBack;
+        }
     }
 
     public void ReCreateTile()

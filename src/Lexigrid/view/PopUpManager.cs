@@ -14,6 +14,8 @@ public sealed class PopUpManager : Component
     public SceneObject ConfirmationDialog = null!;
     public SceneObject Board = null!;
     public SceneObject SelectJokerLetter = null!;
+    public SceneObject ScoreSheet = null!;
+    public SceneObject UnseenTiles = null!;
 
     private GameController GC = null!;
 
@@ -22,7 +24,7 @@ public sealed class PopUpManager : Component
     protected override void OnUpdate()
     {
         var facing = new Vector3(0f, 0f, GC.SeatViewAngle);
-        foreach (var turned in (SceneObject[])[TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter])
+        foreach (var turned in (SceneObject[])[TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter, ScoreSheet, UnseenTiles])
         {
             turned.EulerAngles = facing;
         }

@@ -13,9 +13,12 @@ namespace Lexigrid.Tests.Scenes;
 // measured with the game's own font, as the window draws it.
 public sealed class TextFitTests
 {
-    // The canvas is as wide at every size: only the window's shape changes what fits, and a window wider than
-    // the portrait shape shows the game in a portrait area.
-    public static TheoryData<int, int> WindowSizes => new() { { 270, 480 }, { 1080, 1920 }, { 1000, 800 }, { 300, 900 } };
+    // The canvas is as wide at every size: only the window's shape changes what fits. A window wider than the
+    // portrait shape shows the menus in a portrait area, and a match in its landscape layout.
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 270, 480 }, { 1080, 1920 }, { 1000, 800 }, { 300, 900 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 },
+    };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
@@ -72,6 +75,21 @@ public sealed class TextFitTests
                 Shows(game, popup, $"{scene}, {popup.Name}");
             }
 
+            controller.scoreSheet.Open(Enumerable.Repeat(new[] { "NORMAL CPU", "QUIXOTICALLY, ZYGOMORPHIC, JUKEBOXES +50", "1234", "9999" }, 20).ToList(), fromEnd: true);
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the score sheet");
+            controller.scoreSheet.Close();
+            controller.unseenTiles.Open([["E  12", "A  9", "I  9", "O  8"], ["CONSONANTS", "100"]], fromEnd: false);
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the unseen tiles");
+            controller.unseenTiles.Close();
+
+            controller.summaryScores.ForEach(label => label.Text = "\u2605 NORMAL CPU: 9999 (GAVE UP)");
+            controller.summaryBestWords.ForEach(label => label.Text = "BEST QUIXOTICALLY 1234");
+            controller.summaryFooter.Text = "TIE AT 9999: NORMAL CPU, NORMAL CPU, NORMAL CPU, NORMAL CPU - 999 TURNS PLAYED";
+            controller.bonusNotice!.Say("+50 BONUS");
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the bonus notice");
             controller.gameOverText.Text = "PLAYER\n3\nWINS!";
             Shows(game, controller.GameOverUI, $"{scene}, the end panel");
             controller.gameOverText.Text = "PLAYER 4 WINS!";
