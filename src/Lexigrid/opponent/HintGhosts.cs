@@ -25,7 +25,7 @@ public sealed class HintGhosts : Component
     private GameController _controller = null!;
     private Task<Move?>? _search;
     private int _shownFor;
-    private string _shownBoard = "";
+    private (UInt128 Low, UInt128 High) _shownBoard;
 
     public bool Showing => _ghosts.Count > 0;
 
@@ -123,7 +123,7 @@ public sealed class HintGhosts : Component
         && !_controller.paused
         && !_controller.switchPending
         && !_controller.swapMode
-        && Engine.FindComponent<wordDictionary>()?.Index is not null;
+        && wordDictionary.data is { IsDestroyed: false, Index: not null };
 
     private void Show(Move move)
     {
@@ -173,8 +173,28 @@ public sealed class HintGhosts : Component
     }
 
     // Which squares hold a tile: a tile put down or lifted since the hint changes it.
-    private string BoardNow() =>
-        string.Concat(_controller.BoardSlots.Select(square => square.GetComponent<BoardSlot>()!.free ? '.' : '#'));
+    // Which squares are taken, a bit each: asked every frame, so it allocates nothing.
+    private (UInt128 Low, UInt128 High) BoardNow()
+    {
+        UInt128 low = 0, high = 0;
+        var squares = _controller.BoardSlots;
+        for (var i = 0; i < squares.Count; i++)
+        {
+            if (!squares[i].GetComponent<BoardSlot>()!.free)
+            {
+                if (i < 128)
+                {
+                    low |= UInt128.One << i;
+                }
+                else
+                {
+                    high |= UInt128.One << (i - 128);
+                }
+            }
+        }
+
+        return (low, high);
+    }
 
     // The letters of the tiles this seat has put on the board this turn (a joker as '?'): the hint is for the whole rack.
     private IEnumerable<string> PlantedThisTurn() =>
