@@ -8,12 +8,12 @@ namespace Lexigrid.Opponent;
 // Once the bag is empty in a two-seat match the other rack is known and the end is searched exactly.
 public static class Champion
 {
-    public const int Candidates = 10;
+    public const int Candidates = 6;
     public const int SamplesPerRound = 16;
-    public const int Rounds = 4;
+    public const int Rounds = 8;
 
     // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
-    public const int Margin = 20;
+    public const int Margin = 10;
 
     private static readonly ThreadLocal<(Lexicon? Lexicon, MoveGenerator? Generator)> _generators = new();
 
@@ -60,7 +60,7 @@ public static class Champion
             Parallel.For(0, SamplesPerRound, new ParallelOptions { MaxDegreeOfParallelism = Workers }, sample =>
             {
                 var worker = GeneratorFor(lexicon);
-                var draw = new Random(HashCode.Combine(seed, first + sample));
+                var draw = new Random(SampleSeed(seed, first + sample));
                 var rack = DrawRack(position, draw, out var bag);
                 var drawSeed = draw.Next();
                 for (var c = 0; c < candidates.Count; c++)
@@ -99,6 +99,9 @@ public static class Champion
 
         return candidates[chosen];
     }
+
+    // The same in every process (HashCode's mixing is not), so a replay draws the same racks.
+    private static int SampleSeed(int seed, int sample) => unchecked((seed * 1_000_003) + (sample * 7_919));
 
     internal static MoveGenerator GeneratorFor(Lexicon lexicon)
     {

@@ -7,7 +7,7 @@ namespace Lexigrid.Opponent;
 // finished is played, exact when that search reached every end.
 public static class Endgame
 {
-    public const int Budget = 1500;
+    public const int Budget = 600;
 
     private const int EndingPasses = 4;
 

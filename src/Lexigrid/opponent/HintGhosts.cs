@@ -7,15 +7,13 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Opponent;
 
-// The HINT button and key: the move HARD would play for the person to move, shown as ghost tiles on its squares
+// The HINT button (Ctrl+H presses it, as Ctrl and a letter press the row's buttons): the move HARD would play for the person to move, shown as ghost tiles on its squares
 // with its score beside the last one. A hint places nothing; the person plays it, or another move, as usual, and
 // the ghosts go as soon as a tile is put down or taken back or the turn passes. The search runs on a worker
 // thread and is taken up like the computer's (at once where frames must repeat). The SETTINGS switch HINTS turns
 // the button off for the whole table; each seat's hints are counted.
 public sealed class HintGhosts : Component
 {
-    public const string Key = "h";
-
     private static readonly Rgba _ghostFace = new(Palette.TileFace.R, Palette.TileFace.G, Palette.TileFace.B, 0.55f);
 
     public Button? button;
@@ -24,8 +22,9 @@ public sealed class HintGhosts : Component
     private readonly List<SceneObject> _ghosts = new();
     private GameController _controller = null!;
     private Task<Move?>? _search;
+    private wordDictionary? _words;
     private int _shownFor;
-    private (UInt128 Low, UInt128 High) _shownBoard;
+    private int _shownBoard;
 
     public bool Showing => _ghosts.Count > 0;
 
@@ -44,6 +43,8 @@ public sealed class HintGhosts : Component
         }
 
         Clear();
+        _shownFor = _controller.currentPlayer;
+        _shownBoard = BoardNow();
         var position = SeatView.Read(_controller);
         foreach (var planted in PlantedThisTurn())
         {
@@ -51,7 +52,7 @@ public sealed class HintGhosts : Component
         }
 
         _hints[_controller.currentPlayer - 1]++;
-        var lexicon = SharedLexicon.For(Engine.FindComponent<wordDictionary>()!.Index!);
+        var lexicon = SharedLexicon.For(_words!.Index!);
         _search = Task.Run(() =>
         {
             var moves = new MoveGenerator(lexicon.Result).Generate(position);
@@ -62,6 +63,7 @@ public sealed class HintGhosts : Component
     protected override void OnStart()
     {
         _controller = Engine.FindComponent<GameController>()!;
+        _words = Engine.FindComponent<wordDictionary>();
         if (button is not null)
         {
             button.Clicked = Request;
@@ -88,16 +90,11 @@ public sealed class HintGhosts : Component
             button.Interactable = Allowed;
         }
 
-        if (Engine.Input.KeyWentDown(Key))
-        {
-            Request();
-        }
-
         if (_search is not null && (_search.IsCompleted || Engine.Options.FixedFrameTime is not null))
         {
             var found = _search.Result;
             _search = null;
-            if (found is { } move && _controller.currentPlayer == _shownFor)
+            if (found is { } move && _controller.currentPlayer == _shownFor && BoardNow() == _shownBoard)
             {
                 Show(move);
             }
@@ -106,12 +103,6 @@ public sealed class HintGhosts : Component
         if (Showing && (_controller.currentPlayer != _shownFor || BoardNow() != _shownBoard))
         {
             Clear();
-        }
-
-        if (_search is null && !Showing)
-        {
-            _shownFor = _controller.currentPlayer;
-            _shownBoard = BoardNow();
         }
     }
 
@@ -123,7 +114,7 @@ public sealed class HintGhosts : Component
         && !_controller.paused
         && !_controller.switchPending
         && !_controller.swapMode
-        && wordDictionary.data is { IsDestroyed: false, Index: not null };
+        && _words?.Index is not null;
 
     private void Show(Move move)
     {
@@ -148,7 +139,6 @@ public sealed class HintGhosts : Component
             _ghosts.Add(ghost);
         }
 
-        _shownBoard = BoardNow();
     }
 
     private static void Text(SceneObject ghost, string text, Vector3 at, float size)
@@ -172,28 +162,19 @@ public sealed class HintGhosts : Component
         Shown = null;
     }
 
-    // Which squares hold a tile: a tile put down or lifted since the hint changes it.
-    // Which squares are taken, a bit each: asked every frame, so it allocates nothing.
-    private (UInt128 Low, UInt128 High) BoardNow()
+    // Which squares hold a tile, as one number: a tile put down or lifted since the hint changes it.
+    private int BoardNow()
     {
-        UInt128 low = 0, high = 0;
-        var squares = _controller.BoardSlots;
-        for (var i = 0; i < squares.Count; i++)
+        var taken = 0;
+        for (var id = 0; id < _controller.BoardSlots.Count; id++)
         {
-            if (!squares[i].GetComponent<BoardSlot>()!.free)
+            if (!_controller.BoardSlots[id].GetComponent<BoardSlot>()!.free)
             {
-                if (i < 128)
-                {
-                    low |= UInt128.One << i;
-                }
-                else
-                {
-                    high |= UInt128.One << (i - 128);
-                }
+                taken = unchecked((taken * 31) + id + 1);
             }
         }
 
-        return (low, high);
+        return taken;
     }
 
     // The letters of the tiles this seat has put on the board this turn (a joker as '?'): the hint is for the whole rack.

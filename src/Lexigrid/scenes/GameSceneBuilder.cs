@@ -93,7 +93,7 @@ public static class GameSceneBuilder
         keys.shake = holder.AddComponent<RackShake>();
         keys.apply = hud.Apply;
         keys.recall = hud.Recall;
-        keys.buttons = [hud.Shuffle, hud.Exchange, hud.Skip, hud.GiveUp];
+        keys.buttons = [hud.Shuffle, hud.Exchange, hud.Skip, hud.GiveUp, hud.Hint];
     }
 
     private static void BuildPopUpManager(Engine engine, DialogBuilder dialogs, SceneObject board)

@@ -29,7 +29,7 @@ public static class MainMenuBuilder
         "all, a right click the one clicked.\n" +
         "Enter applies; Ctrl+S shuffles,\n" +
         "Ctrl+E exchanges, Ctrl+P skips,\n" +
-        "Ctrl+G gives up.";
+        "Ctrl+G gives up, Ctrl+H hints.";
 
     private static readonly (string Letter, int Score)[] _title =
         [("L", 1), ("E", 1), ("X", 8), ("I", 1), ("G", 2), ("R", 1), ("I", 1), ("D", 2)];

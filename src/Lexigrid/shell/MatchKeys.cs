@@ -20,6 +20,7 @@ public sealed class MatchKeys : Component
         ("e", "Exchange"),
         ("p", "Skip"),
         ("g", "GiveUp"),
+        ("h", "Hint"),
     ];
 
     public BoardCursor cursor = null!;

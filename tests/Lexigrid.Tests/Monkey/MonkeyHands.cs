@@ -30,6 +30,8 @@ internal sealed class MonkeyHands
     private readonly Queue<Func<IEnumerable<List<InputEvent>>>> _steps = new();
     private readonly Queue<List<InputEvent>> _frames = new();
     private bool _held;
+    private GameController? _match;
+    private Mood _mood;
 
     public MonkeyHands(Engine engine, int seed)
     {
@@ -67,6 +69,15 @@ internal sealed class MonkeyHands
         return events;
     }
 
+    // How the players at a match's table play it: mostly anyhow; some tables play words until the bag runs dry,
+    // skipping when they find none, and some only skip, so that matches end in every way the rules allow.
+    private enum Mood
+    {
+        Anyhow,
+        Words,
+        Skips,
+    }
+
     private static IEnumerable<List<InputEvent>> Idle(int frames) => Enumerable.Range(0, frames).Select(_ => new List<InputEvent>());
 
     private static List<InputEvent> One(InputEvent e) => [e];
@@ -80,7 +91,28 @@ internal sealed class MonkeyHands
     private void Plan()
     {
         var controller = GameController.data is { IsDestroyed: false } live && live.Object.IsShown ? live : null;
+        if (controller is not null && controller != _match)
+        {
+            _match = controller;
+            var moods = _random.Next(100);
+            _mood = moods < 55 ? Mood.Anyhow : moods < 88 ? Mood.Words : Mood.Skips;
+        }
+
         var roll = _random.Next(100);
+        if (controller is { matchOver: false } && _mood != Mood.Anyhow && roll < 90)
+        {
+            if (_mood == Mood.Words)
+            {
+                PlayWord(controller, skipWhenStuck: true);
+            }
+            else
+            {
+                Skip(controller);
+            }
+
+            return;
+        }
+
         switch (roll)
         {
             case < 18 when controller is not null:
@@ -319,7 +351,14 @@ internal sealed class MonkeyHands
 
     // A word of the list laid through the centre or across a committed tile, then applied and confirmed. Each
     // drop is aimed when it comes, since the board and rack may have moved meanwhile.
-    private void PlayWord(GameController controller)
+    private void Skip(GameController controller)
+    {
+        Then(() => controller.ErrorAlert.IsShown ? ClickNamed("Close").Concat(Idle(5)) : Idle(1));
+        Then(() => ClickNamed("Skip").Concat(Idle(3)));
+        Then(() => controller.confirmationDialog.IsShown ? ClickNamed("Yes").Concat(Idle(25)) : Idle(1));
+    }
+
+    private void PlayWord(GameController controller, bool skipWhenStuck = false)
     {
         if (_held)
         {
@@ -336,6 +375,11 @@ internal sealed class MonkeyHands
             var drops = WordPlanner.Find(controller, _random);
             if (drops is null || controller.IsDestroyed)
             {
+                if (skipWhenStuck && !controller.IsDestroyed)
+                {
+                    Skip(controller);
+                }
+
                 return Idle(1);
             }
 
@@ -352,6 +396,7 @@ internal sealed class MonkeyHands
 
             Then(() => ClickNamed("Apply").Concat(Idle(3)));
             Then(() => controller.confirmationDialog.IsShown ? ClickNamed("Yes").Concat(Idle(25)) : Idle(1));
+            Then(() => controller.ErrorAlert.IsShown ? ClickNamed("Close").Concat(Idle(5)) : Idle(1));
             return Idle(1);
         });
     }

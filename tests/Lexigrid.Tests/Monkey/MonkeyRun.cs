@@ -50,6 +50,9 @@ internal sealed class MonkeyRun
 
     public int MatchesEnded { get; private set; }
 
+    // How the matches of the run ended, by kind, as the referee saw them.
+    public Dictionary<string, int> Endings { get; private set; } = new();
+
     // The game's log of the last run played or replayed.
     public IReadOnlyList<string> Log { get; private set; } = [];
 
@@ -96,6 +99,7 @@ internal sealed class MonkeyRun
         var host = started.Host;
         var hands = new MonkeyHands(host.Engine, Seed);
         var invariants = new GameInvariants();
+        var referee = new Referee();
         long overSince = -1;
         while (host.Frame < frames)
         {
@@ -106,9 +110,10 @@ internal sealed class MonkeyRun
                 host.Backend.Enqueue(e);
             }
 
-            if (Step(host, invariants) is { } violation)
+            if (Step(host, invariants, referee) is { } violation)
             {
                 FramesRun = host.Frame;
+                Endings = referee.Endings;
                 return violation;
             }
 
@@ -139,6 +144,7 @@ internal sealed class MonkeyRun
         FramesRun = host.Frame;
         Commits = host.Log.Count(line => line is "AddBonus" or "NotAddBonus");
         Log = host.Log.ToList();
+        Endings = referee.Endings;
         return null;
     }
 
@@ -148,6 +154,7 @@ internal sealed class MonkeyRun
         using var started = Start();
         var host = started.Host;
         var invariants = new GameInvariants();
+        var referee = new Referee();
         var next = 0;
         while (host.Frame <= until)
         {
@@ -156,7 +163,7 @@ internal sealed class MonkeyRun
                 host.Backend.Enqueue(events[next++].Event);
             }
 
-            if (Step(host, invariants) is { } violation)
+            if (Step(host, invariants, referee) is { } violation)
             {
                 Log = host.Log.ToList();
                 return violation;
@@ -172,7 +179,7 @@ internal sealed class MonkeyRun
         return null;
     }
 
-    private static Violation? Step(HeadlessHost host, GameInvariants invariants)
+    private static Violation? Step(HeadlessHost host, GameInvariants invariants, Referee referee)
     {
         var frame = host.Frame;
         try
@@ -185,7 +192,7 @@ internal sealed class MonkeyRun
             }
 
             host.Step();
-            return invariants.Check(host.Engine) is { } broken ? new Violation(frame, broken) : null;
+            return (invariants.Check(host.Engine) ?? referee.Check(host.Engine)) is { } broken ? new Violation(frame, broken) : null;
         }
         catch (Exception e)
         {

@@ -15,9 +15,11 @@ internal static class MonkeySession
     // Most runs start where the program does, in the splash, and go through the menu; the others start in a match.
     private static readonly string[] Scenes = [SplashSceneBuilder.Name, SplashSceneBuilder.Name, SplashSceneBuilder.Name, "2Player", "3Player", "4Player", "GamePlay"];
 
-    public static void Play(int seed, long frames, TimeSpan shrinkBudget)
+    // How the session's matches ended, by kind, as its referee saw them.
+    public static Dictionary<string, int> Play(int seed, long frames, TimeSpan shrinkBudget)
     {
         var random = new Random(seed);
+        var endings = new Dictionary<string, int>();
         long played = 0;
         while (played < frames)
         {
@@ -29,8 +31,18 @@ internal static class MonkeySession
             {
                 Assert.Fail(Report(seed, run, violation, shrinkBudget));
             }
+
+            foreach (var (kind, count) in run.Endings)
+            {
+                endings[kind] = endings.GetValueOrDefault(kind) + count;
+            }
         }
+
+        return endings;
     }
+
+    public static string Describe(int seed, Dictionary<string, int> endings) =>
+        $"Monkey seed {seed}: matches ended by " + string.Join(", ", endings.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key} {e.Value}"));
 
     // A match started from the command line has the computer at some of its seats now and then, as --computer
     // gives it; the switches and the menu's stored seats start at random values, as a player left them.

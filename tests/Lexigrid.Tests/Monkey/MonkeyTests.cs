@@ -1,8 +1,10 @@
+using Xunit.Abstractions;
+
 namespace Lexigrid.Tests.Monkey;
 
 // The monkey plays the whole game with random hands and checks after every frame that no tile is lost or
 // doubled, no slot or square holds two, scores rise only by committed moves and the match ends only by its rules.
-public sealed class MonkeyTests
+public sealed class MonkeyTests(ITestOutputHelper output)
 {
     // 20 seeds of 10,000 frames: 200,000 frames, some minutes of play each.
     private const long FramesPerSeed = 10_000;
@@ -29,42 +31,44 @@ public sealed class MonkeyTests
     [InlineData(1_000)]
     [InlineData(2_000)]
     public void A_long_soak_breaks_no_rule(int seed) =>
-        MonkeySession.Play(seed, SoakTheoryAttribute.Frames!.Value, TimeSpan.FromMinutes(5));
+        output.WriteLine(MonkeySession.Describe(seed, MonkeySession.Play(seed, SoakTheoryAttribute.Frames!.Value, TimeSpan.FromMinutes(5))));
 
-    private static void Play(int seed) => MonkeySession.Play(seed, FramesPerSeed, TimeSpan.FromSeconds(90));
+    // Each seed says how its matches ended, by kind: a used-up rack, skips, give-ups.
+    private static void Play(int seed, ITestOutputHelper output) =>
+        output.WriteLine(MonkeySession.Describe(seed, MonkeySession.Play(seed, FramesPerSeed, TimeSpan.FromSeconds(90))));
 
-    public sealed class Seeds1To4
+    public sealed class Seeds1To4(ITestOutputHelper output)
     {
         [Theory]
         [MemberData(nameof(Seeds), 1, MemberType = typeof(MonkeyTests))]
-        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed);
+        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed, output);
     }
 
-    public sealed class Seeds5To8
+    public sealed class Seeds5To8(ITestOutputHelper output)
     {
         [Theory]
         [MemberData(nameof(Seeds), 2, MemberType = typeof(MonkeyTests))]
-        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed);
+        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed, output);
     }
 
-    public sealed class Seeds9To12
+    public sealed class Seeds9To12(ITestOutputHelper output)
     {
         [Theory]
         [MemberData(nameof(Seeds), 3, MemberType = typeof(MonkeyTests))]
-        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed);
+        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed, output);
     }
 
-    public sealed class Seeds13To16
+    public sealed class Seeds13To16(ITestOutputHelper output)
     {
         [Theory]
         [MemberData(nameof(Seeds), 4, MemberType = typeof(MonkeyTests))]
-        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed);
+        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed, output);
     }
 
-    public sealed class Seeds17To20
+    public sealed class Seeds17To20(ITestOutputHelper output)
     {
         [Theory]
         [MemberData(nameof(Seeds), 5, MemberType = typeof(MonkeyTests))]
-        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed);
+        public void Random_hands_break_no_rule_of_the_game(int seed) => Play(seed, output);
     }
 }

@@ -3,9 +3,9 @@ using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Opponent;
 
-// A seeded match between computer seats at their readable pace repeats frame for frame, although the lexicon and
-// every search run on worker threads: the first run builds its lexicon while the match runs, the second finds it
-// built, and both take up every move at the same frame.
+// A seeded match between computer seats (HARD, NORMAL and CHAMPION) at their readable pace repeats frame for
+// frame, although the lexicon and every search run on worker threads: the first run builds its lexicon while the
+// match runs, the second finds it built, and both take up every move at the same frame.
 [Collection("Game scenes")]
 public sealed class ComputerReplayTests
 {
@@ -29,9 +29,10 @@ public sealed class ComputerReplayTests
         ComputerSeats.Clear();
         ComputerSeats.Set(1, Strength.Hard);
         ComputerSeats.Set(2, Strength.Normal);
+        ComputerSeats.Set(3, Strength.Champion);
         try
         {
-            using var host = GameSceneHost.Start("2Player", players: 2, seed: 21, assetsDirectory: assets);
+            using var host = GameSceneHost.Start("3Player", players: 3, seed: 21, assetsDirectory: assets);
             var moves = new List<string>();
             var read = 0;
             while (host.Frame < Frames)

@@ -53,8 +53,8 @@ public sealed class HintTests : IDisposable
         Assert.Equal(1, Hints.HintsOf(2));
         Assert.Equal(0, Hints.HintsOf(1));
 
-        // The key asks again; a tile put down takes the ghosts away.
-        _table.Host.TapKey(HintGhosts.Key);
+        // Ctrl+H asks again; a tile put down takes the ghosts away.
+        CtrlH();
         _table.Host.Step(2);
         Assert.True(Hints.Showing);
         Assert.Equal(2, Hints.HintsOf(2));
@@ -71,10 +71,18 @@ public sealed class HintTests : IDisposable
         StoredSwitches.Hints.Set(_table.Host.Engine.Preferences, false);
         _table.Host.Step(2);
         Assert.False(Hints.button!.Object.ActiveSelf);
-        _table.Host.TapKey(HintGhosts.Key);
-        _table.Host.Step(2);
+        CtrlH();
         Assert.False(Hints.Showing);
         Assert.Equal(0, Hints.HintsOf(1));
+    }
+
+    private void CtrlH()
+    {
+        _table.Host.KeyDown("ctrl");
+        _table.Host.Step();
+        _table.Host.TapKey("h");
+        _table.Host.KeyUp("ctrl");
+        _table.Host.Step(2);
     }
 
     private List<string> Rack() => _table.Rack.Where(t => t.Object.ActiveSelf).Select(t => t.letterString.Text).Order().ToList();
