@@ -1,10 +1,16 @@
 #!/usr/bin/env bash
-# Runs every test and ends with the line "N passed, N failed, N skipped".
+# Runs every test and ends with the line "N passed, N failed, N skipped". With --fast first, it leaves out the
+# monkey, the window tests and the computer's tournaments: the inner loop while changing the game.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+filter=()
+if [ "${1:-}" = "--fast" ]; then
+    shift
+    filter=(--filter "FullyQualifiedName!~Lexigrid.Tests.Monkey&FullyQualifiedName!~Lexigrid.Tests.Window&FullyQualifiedName!~Lexigrid.Tests.Opponent.ComputerSeatTests")
+fi
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
-dotnet test Lexigrid.sln -warnaserror --logger "trx" --results-directory "$results" "$@"
+dotnet test Lexigrid.sln -warnaserror --logger "trx" --results-directory "$results" "${filter[@]}" "$@"
 status=$?
 python3 - "$results" <<'PY'
 import sys, glob, xml.etree.ElementTree as ET

@@ -18,7 +18,7 @@ internal static partial class WindowHarness
     // Every frame runs at the window's 60 a second, painted or not.
     private const int FramesPerSecond = 60;
 
-    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (2160, 3840), (1920, 1080)];
+    private static readonly (int Width, int Height)[] _sizes = [(540, 960), (1080, 1920), (2160, 3840), (1920, 1080)];
 
     internal static int Run(string[] args)
     {
@@ -57,7 +57,7 @@ internal static partial class WindowHarness
         Console.WriteLine("(fps: frames run a second / painted a second; ms/frame: CPU per painted frame)");
         Console.WriteLine($"{"size",-10} {"bare CPU s/s",22} {"fps",7} {"ms/frame",20} {"game CPU s/s",22} {"fps",7} {"ms/frame",20} {"x bare",7}");
         var smallestFps = 0.0;
-        foreach (var (width, height) in Sizes)
+        foreach (var (width, height) in _sizes)
         {
             var drag = Path.Combine(work, $"drag-{width}x{height}.txt");
             File.WriteAllText(drag, DragScript.Write(width, height, WarmUpSeconds + seconds + 5));

@@ -23,21 +23,17 @@ public sealed class BoardSlot : Component
             return;
         }
 
-        // The label the player sees is the very text that sets the multiplier, so it is matched exactly.
-        switch (label.Text)
-        {
-            case "TW":
-                wordFactor = 3;
-                break;
-            case "TL":
-                letterFactor = 3;
-                break;
-            case "DW":
-                wordFactor = 2;
-                break;
-            case "DL":
-                letterFactor = 2;
-                break;
-        }
+        (letterFactor, wordFactor) = FactorsOf(label.Text);
     }
+
+    // The one rule from a square's label to its multipliers, for the board and for the computer's view of it. The
+    // label the player sees is the very text that sets the multiplier, so it is matched exactly.
+    public static (int Letter, int Word) FactorsOf(string label) => label switch
+    {
+        "TW" => (1, 3),
+        "TL" => (3, 1),
+        "DW" => (1, 2),
+        "DL" => (2, 1),
+        _ => (1, 1),
+    };
 }

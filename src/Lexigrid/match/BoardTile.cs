@@ -25,7 +25,7 @@ public sealed class BoardTile : Component
     protected override void OnDragged()
     {
         var controller = GameController.data!;
-        if (completed || controller.paused || controller.TilesLocked
+        if (completed || !controller.May(PlayAct.MoveTile)
             || Vector2.Distance(Engine.Input.PointerPosition, pressedAt) <= LiftPixels)
         {
             return;
@@ -41,7 +41,7 @@ public sealed class BoardTile : Component
         var point = Engine.MainCamera!.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
         UIclone.Show();
         UIclone.Position = new Vector3(point.X, point.Y, 0f);
-        controller.letterDragging = true;
+        controller.NoteTileInHand(true);
         Engine.HandPointerTo(UIclone);
         Object.Hide();
     }

@@ -2,6 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Match;
 
+// The board's geometry: its size, the centre square, the squares' layer and the neighbours of a square.
 public partial class GameController
 {
     internal const int RowLength = 15;

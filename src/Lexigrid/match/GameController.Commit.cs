@@ -12,7 +12,7 @@ public partial class GameController
 
     public void ShowApplyConfirmDialog()
     {
-        if (TurnEndingBlocked)
+        if (!May(PlayAct.EndTurn))
         {
             return;
         }
@@ -20,18 +20,18 @@ public partial class GameController
         // A broken or empty move goes straight to the commit, which shows its alert.
         if (errorCode != 0 || preApplyInfo == "")
         {
-            ApplyTurn();
+            _ = ApplyTurn();
             return;
         }
 
         ShowConfirmationDialog("ApplyTurn");
     }
 
-    public void ApplyTurn()
+    internal ApplyOutcome ApplyTurn()
     {
-        if (TurnEndingBlocked)
+        if (!May(PlayAct.EndTurn))
         {
-            return;
+            return ApplyOutcome.NotNow;
         }
 
         if (newWords.Count == 0 && errorCode == 0)
@@ -69,7 +69,7 @@ public partial class GameController
                 _ => "",
             };
             ShowErrorAlert(errorCode, info);
-            return;
+            return ApplyOutcome.Refused;
         }
 
         addedWords.AddRange(newWords);
@@ -107,6 +107,7 @@ public partial class GameController
             BonusPoint = false;
             seat.score += currentScore + FullRackBonus;
             Engine.Log.Write("AddBonus");
+            bonusNotice?.Say("+" + FullRackBonus + " BONUS");
         }
         else
         {
@@ -120,6 +121,7 @@ public partial class GameController
         UpdateTxts();
         ScheduleSwitchPlayer(SwitchDelay);
         SoundController.data?.playApply();
+        return ApplyOutcome.Committed;
     }
 
     public void ShowErrorAlert(int code, string info)
@@ -158,7 +160,7 @@ public partial class GameController
         }
         else if (n < TotalLetters)
         {
-            if (TotalLetters - n >= 7)
+            if (ShrankBySeven(TotalLetters, n))
             {
                 BonusPoint = true;
             }

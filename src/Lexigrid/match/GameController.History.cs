@@ -14,6 +14,9 @@ public partial class GameController
 
     internal readonly List<TurnRecord> history = new();
 
+    // Each word's own score, beside newWords.
+    internal List<int> newWordScores = new();
+
     // The tiles of the last committed move, marked in their seat's colour until the next commit.
     internal readonly List<BoardTile> lastMoveTiles = new();
 
@@ -45,7 +48,7 @@ public partial class GameController
             lastMoveTiles.Add(tile);
         }
 
-        Record(new TurnRecord { Seat = currentPlayer, Kind = TurnKind.Play, Words = newWords.ToList(), Score = score, Bonus = bonus, Total = players[currentPlayer - 1].score });
+        Record(new TurnRecord { Seat = currentPlayer, Kind = TurnKind.Play, Words = newWords.ToList(), WordScores = newWordScores.ToList(), Score = score, Bonus = bonus, Total = players[currentPlayer - 1].score });
     }
 
     private void RecordTurn(TurnKind kind, int exchanged = 0) =>

@@ -19,14 +19,13 @@ public partial class GameController
         new(1f, 235f / 255f, 4f / 255f),
     ];
 
-    // A turn has ended and the switch is on its way, the joker chooser waits for a letter, or tiles are being
-    // marked for an exchange: nothing else may end the turn now.
-    internal bool TurnEndingBlocked => switchPending || matchOver || SelectJokerLetter.ActiveSelf || swapMode;
-
-    // Between the end of a turn and the next seat's turn, and after the match, the tiles stay put: a tile pressed
-    // just before the end would otherwise follow the pointer once the end panel shows and land behind it. While the
-    // computer plays a seat, its tiles are its own.
-    internal bool TilesLocked => switchPending || matchOver || ComputerToMove;
+    // Whether a new turn has begun since the last ask; the camera asks once a frame and resets its view.
+    internal bool TakeTurnChange()
+    {
+        var changed = ChangePlayerTurn;
+        ChangePlayerTurn = false;
+        return changed;
+    }
 
     public void SwitchPlayer()
     {
@@ -78,7 +77,7 @@ public partial class GameController
 
     public void ShowConfirmationDialog(string confirmationID)
     {
-        if (TurnEndingBlocked)
+        if (!May(PlayAct.EndTurn))
         {
             return;
         }
@@ -103,16 +102,15 @@ public partial class GameController
     // The dialog's "NO" button only hides it: the scene binds that itself.
     public void ConfirmDialog()
     {
-        if (!TurnEndingBlocked)
+        if (May(PlayAct.EndTurn))
         {
             switch (confirmationID)
             {
                 case "ApplyTurn":
-                    ApplyTurn();
+                    _ = ApplyTurn();
                     break;
                 case "SkipTurn":
-                    skipCount++;
-                    SkipTurn();
+                    Pass();
                     break;
                 case "GiveUp":
                     CallLater(nameof(GiveUp), SwitchDelay);
@@ -128,13 +126,26 @@ public partial class GameController
 
     public void SkipTurn()
     {
-        if (TurnEndingBlocked)
+        if (!May(PlayAct.EndTurn))
         {
             return;
         }
 
         RecordTurn(TurnKind.Pass);
         PassTurn();
+    }
+
+    // The pass, as the skip's YES gives it: it counts towards the end by skips, and the next seat's turn begins.
+    // The computer passes here too, without the question.
+    internal void Pass()
+    {
+        if (!May(PlayAct.EndTurn))
+        {
+            return;
+        }
+
+        skipCount++;
+        SkipTurn();
     }
 
     public void GiveUp()
@@ -165,6 +176,7 @@ public partial class GameController
         matchOver = true;
         SoundController.data?.playFinish();
         var seats = Enumerable.Range(1, players.Count).Where(n => players[n - 1].active).ToList();
+        ShowSummary();
         GameOverUI.Show();
         // The count says one player; with the count changed by hand several may still be in, and the best wins.
         if (playersCount == 1 && seats.Count == 1)

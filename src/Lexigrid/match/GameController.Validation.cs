@@ -4,6 +4,7 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
 
+// Checking the move under construction after every change: its rules, its words, its score and the preview.
 public partial class GameController
 {
     // Beside the anchor, at its lower right; z is nearer than the tile, so the badge is drawn over it.
@@ -19,6 +20,7 @@ public partial class GameController
         newScoreBlock.Hide();
         newLetterIds = new List<int>();
         newWords = new List<string>();
+        newWordScores = new List<int>();
         boardTilesMatters = new List<SceneObject>();
 
         var firstMove = true;
@@ -95,7 +97,8 @@ public partial class GameController
             if (w.Length >= 2 && !newWords.Contains(w))
             {
                 newWords.Add(w);
-                currentScore += GetVerticalScore(top);
+                newWordScores.Add(GetVerticalScore(top));
+                currentScore += newWordScores[^1];
             }
 
             var left = id;
@@ -108,7 +111,8 @@ public partial class GameController
             if (w.Length >= 2 && !newWords.Contains(w))
             {
                 newWords.Add(w);
-                currentScore += GetHorizontalScore(left);
+                newWordScores.Add(GetHorizontalScore(left));
+                currentScore += newWordScores[^1];
             }
         }
 
@@ -134,7 +138,7 @@ public partial class GameController
             newScoreBlock.EulerAngles = Vector3.Zero;
         }
 
-        newScoreBlock.GetComponentInChildren<TextMesh>()!.Text = currentScore.ToString();
+        ShowPreviewScore();
         newScoreBlock.GetComponent<Transformer>()!.ScaleImpulse(new Vector3(0.6f, 0.6f, 1f), 0.15f, 1);
     }
 

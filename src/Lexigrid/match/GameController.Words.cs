@@ -1,5 +1,6 @@
 namespace Lexigrid.Match;
 
+// Reading the board: the word and the score of a run of tiles along a row or down a column.
 public partial class GameController
 {
     // Reading goes down a column or right along a row from the first square of a run, never up or left.

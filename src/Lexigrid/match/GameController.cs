@@ -40,16 +40,13 @@ public partial class GameController : Component
     public List<PlayerData> players = new();
 
     public bool uiTouched;
-    public bool letterDragging;
-    public bool canBePlant;
+    private bool letterDragging;
     public bool paused;
     public bool swapMode;
-    public bool pointerOverPanel;
     public List<SceneObject> BoardTiles = new();
     internal List<SceneObject> UITileSlots = null!;
     internal List<SceneObject> UITiles = null!;
     internal List<SceneObject> boardTilesMatters = new();
-    internal SceneObject? targetBoardSlot;
     internal SceneObject? tempJokerTile;
     internal List<string> newWords = new();
     internal List<string> addedWords = new();
@@ -63,7 +60,7 @@ public partial class GameController : Component
     internal int skipCount;
     internal float canvasWidth;
     internal bool BonusPoint;
-    public bool ChangePlayerTurn;
+    private bool ChangePlayerTurn;
 
     // A turn switch is scheduled and has not run yet: nothing may end the turn again or move a tile meanwhile.
     internal bool switchPending;

@@ -2,6 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Match;
 
+// The seats of the match, as the controller holds them.
 public partial class GameController
 {
     // One seat of the match.

@@ -10,6 +10,9 @@ public sealed class TurnRecord
     // The words a play made, in the order the move read them; empty for the other kinds.
     public IReadOnlyList<string> Words { get; init; } = [];
 
+    // Each word's own score, beside Words.
+    public IReadOnlyList<int> WordScores { get; init; } = [];
+
     // What the turn added to the seat's score, the full-rack bonus included.
     public int Score { get; init; }
 

@@ -66,6 +66,8 @@ public sealed class ComputerPlayer : Component
             {
                 name.Text = SeatChoices.CaptionOf(strength);
             }
+
+            ShowRack(seat);
         }
     }
 
@@ -169,7 +171,8 @@ public sealed class ComputerPlayer : Component
             StartSearch(_lexicon);
         }
 
-        if (_wait > 0 || _search is null)
+        // Its tiles wait until the new player's title has slid away, so the title never covers them.
+        if (_wait > 0 || _search is null || _controller.TitleSliding)
         {
             return;
         }
@@ -219,8 +222,7 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        _controller.ShowConfirmationDialog("SkipTurn");
-        _controller.ConfirmDialog();
+        _controller.Pass();
         Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
         _step = Step.Idle;
     }
@@ -245,6 +247,7 @@ public sealed class ComputerPlayer : Component
     private void StartGlide()
     {
         var tile = _tiles.Peek().Tile;
+        tile.ShowFace(true);
         _glided = 0f;
         tile.Object.MoveToLast();
         _step = Step.Gliding;
@@ -267,25 +270,15 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        // Let go over the square, as a person's drop would: the slot gives the tile up, the square takes it.
-        var slot = tile.UISlot.GetComponent<UISlot>()!;
-        if (slot.UITile == tile.Object)
-        {
-            slot.UITile = null;
-        }
-
-        _controller.targetBoardSlot = _controller.BoardSlots[square];
+        // Let go over the square, as a person's drop would; a joker waits for its letter in the chooser.
+        _controller.DropTile(tile, _controller.BoardSlots[square]);
         if (joker)
         {
-            _controller.OpenSelectJokerLetter(tile.boardTile!);
-            tile.Object.Hide();
             _step = Step.ChoosingLetter;
             _wait = Seconds(ChooserSeconds);
             return;
         }
 
-        _controller.PlantTile(tile.boardTile!);
-        tile.Object.Hide();
         _tiles.Dequeue();
         NextTile();
     }
@@ -308,15 +301,13 @@ public sealed class ComputerPlayer : Component
         var seat = _controller.players[_controller.currentPlayer - 1];
         var before = seat.score;
         var words = string.Join(",", _controller.newWords);
-        _controller.ApplyTurn();
-        if (_controller.ErrorAlert.ActiveSelf)
+        if (_controller.ApplyTurn() == ApplyOutcome.Refused)
         {
             // The game refused the move: the tiles come back and the seat passes rather than stall the match.
             Engine.Log.Write("Player " + _controller.currentPlayer + " could not play " + words);
             _controller.CloseErrorAlert();
             _controller.CancelLetters();
-            _controller.ShowConfirmationDialog("SkipTurn");
-            _controller.ConfirmDialog();
+            _controller.Pass();
             Engine.Log.Write("Player " + _controller.currentPlayer + " passes");
         }
         else
@@ -324,7 +315,25 @@ public sealed class ComputerPlayer : Component
             Engine.Log.Write("Player " + _controller.currentPlayer + " plays " + words + " for " + (seat.score - before));
         }
 
+        // The letters it drew, or the ones that came back, are its own.
+        ShowRack(_controller.currentPlayer);
+
         _step = Step.Idle;
+    }
+
+    // A computer's rack is face down while a person shares the screen; among computers only, every rack is open.
+    private void ShowRack(int seat)
+    {
+        if (ComputerSeats.StrengthOf(seat) is null)
+        {
+            return;
+        }
+
+        var personPlays = Enumerable.Range(1, 4).Any(n => ComputerSeats.StrengthOf(n) is null && _controller.players[n - 1].active);
+        foreach (var tile in _controller.players[seat - 1].UITiles)
+        {
+            tile.GetComponent<UITile>()!.ShowFace(!personPlays);
+        }
     }
 
     private void Exchange(Position position, Strength strength)

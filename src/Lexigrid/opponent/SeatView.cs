@@ -95,21 +95,7 @@ public static class SeatView
         var position = new Position();
         for (var square = 0; square < Position.Squares; square++)
         {
-            switch (PremiumLayout.LabelOf(square))
-            {
-                case "TW":
-                    position.WordFactors[square] = 3;
-                    break;
-                case "DW":
-                    position.WordFactors[square] = 2;
-                    break;
-                case "TL":
-                    position.LetterFactors[square] = 3;
-                    break;
-                case "DL":
-                    position.LetterFactors[square] = 2;
-                    break;
-            }
+            (position.LetterFactors[square], position.WordFactors[square]) = BoardSlot.FactorsOf(PremiumLayout.LabelOf(square));
         }
 
         return position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 using Lexigrid.Tiles;
+using Lexigrid.View;
 
 namespace Lexigrid.Scenes;
 
@@ -19,6 +20,8 @@ public sealed class DialogBuilder
         BuildJokerChooser(popups);
         BuildExitDialog(popups);
         BuildGameOver(popups);
+        ScoreSheet = BuildListPanel(popups, "ScoreSheet", "SCORE SHEET", [(250f, TextAlign.Left), (390f, TextAlign.Left), (100f, TextAlign.Right), (120f, TextAlign.Right)]);
+        UnseenTiles = BuildListPanel(popups, "UnseenTiles", "UNSEEN TILES", [(215f, TextAlign.Left), (215f, TextAlign.Left), (215f, TextAlign.Left), (215f, TextAlign.Left)]);
         BuildDeveloperStrip(popups);
     }
 
@@ -54,7 +57,17 @@ public sealed class DialogBuilder
 
     public SceneObject GameOver { get; private set; } = null!;
 
+    public ListPanel ScoreSheet { get; private set; } = null!;
+
+    public ListPanel UnseenTiles { get; private set; } = null!;
+
     public Label GameOverText { get; private set; } = null!;
+
+    public List<Label> SummaryScores { get; } = new();
+
+    public List<Label> SummaryBestWords { get; } = new();
+
+    public Label SummaryFooter { get; private set; } = null!;
 
     public Button PlayAgain { get; private set; } = null!;
 
@@ -159,10 +172,18 @@ public sealed class DialogBuilder
 
     private void BuildGameOver(SceneObject popups)
     {
-        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, 760f), out var box);
+        GameOver = UiKit.Dialog(popups, "GameOverUI", new Vector2(Sizes.DialogWidth, Sizes.EndPanelHeight), out var box);
         UiKit.TextAt(box, "Title", "GAME OVER", Sizes.TitleFont, Palette.DialogText, UiKit.Top, new Vector2(800f, 100f), new Vector2(0f, -100f));
-        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Centre, new Vector2(800f, 240f), new Vector2(0f, 90f));
+        GameOverText = UiKit.TextAt(box, "Winner", "", Sizes.DialogFont * 1.3f, Palette.DialogText, UiKit.Top, new Vector2(800f, 200f), new Vector2(0f, -260f));
         GameOverText.Wrap = true;
+        for (var row = 0; row < 4; row++)
+        {
+            var y = -Sizes.EndRowsTop - (row * Sizes.EndRowHeight);
+            SummaryScores.Add(UiKit.TextAt(box, $"SummaryScore{row + 1}", "", Sizes.EndRowFont, Palette.DialogText, UiKit.Top, new Vector2(440f, Sizes.EndRowHeight), new Vector2(-200f, y), TextAlign.Left));
+            SummaryBestWords.Add(UiKit.TextAt(box, $"SummaryBest{row + 1}", "", Sizes.EndRowFont * 0.85f, Palette.DialogText, UiKit.Top, new Vector2(360f, Sizes.EndRowHeight), new Vector2(220f, y), TextAlign.Right));
+        }
+
+        SummaryFooter = UiKit.TextAt(box, "SummaryFooter", "", Sizes.EndRowFont * 0.85f, Palette.DialogText, UiKit.Top, new Vector2(820f, Sizes.EndRowHeight), new Vector2(0f, -Sizes.EndRowsTop - (4 * Sizes.EndRowHeight)));
         var wide = new Vector2(360f, Sizes.ButtonHeight);
         PlayAgain = UiKit.Button(box, "PlayAgain", "PLAY AGAIN", Palette.Primary, UiKit.Bottom, wide, new Vector2(-195f, 230f));
         Menu = UiKit.Button(box, "Menu", "MENU", Palette.Secondary, UiKit.Bottom, wide, new Vector2(195f, 230f));
@@ -171,6 +192,39 @@ public sealed class DialogBuilder
         // Escape passes to the match, which asks whether to leave: that dialog opens over this one.
         UiKit.Keys(GameOver, PlayAgain, null);
         GameOver.Hide();
+    }
+
+    // A title, rows of cells in columns of these widths, and BACK; Escape answers BACK.
+    private static ListPanel BuildListPanel(SceneObject popups, string name, string title, (float Width, TextAlign Align)[] columns)
+    {
+        var rowsHigh = Sizes.ListRows * Sizes.ListRowHeight;
+        var dimmer = UiKit.Dialog(popups, name, new Vector2(Sizes.DialogWidth, Sizes.ListTop + rowsHigh + Sizes.ListFoot), out var box);
+        UiKit.TextAt(box, "Title", title, Sizes.TitleFont * 0.8f, Palette.DialogText, UiKit.Top, new Vector2(800f, 90f), new Vector2(0f, -80f));
+        var list = UiKit.Element(box, "List", UiKit.Top, new Vector2(Sizes.DialogWidth - 40f, rowsHigh), new Vector2(0f, -Sizes.ListTop - (rowsHigh / 2f)));
+        var panel = dimmer.AddComponent<ListPanel>();
+        panel.area = list.Rect!;
+        panel.rowHeight = Sizes.ListRowHeight;
+        var width = columns.Sum(column => column.Width);
+        for (var row = 0; row < Sizes.ListRows; row++)
+        {
+            var cells = new Label[columns.Length];
+            var x = -width / 2f;
+            for (var column = 0; column < columns.Length; column++)
+            {
+                var (columnWidth, align) = columns[column];
+                var y = -(row + 0.5f) * Sizes.ListRowHeight;
+                cells[column] = UiKit.TextAt(list, $"Row{row + 1}.{column + 1}", "", Sizes.ListFont, Palette.DialogText, UiKit.Top, new Vector2(columnWidth - 10f, Sizes.ListRowHeight), new Vector2(x + (columnWidth / 2f), y), align);
+                x += columnWidth;
+            }
+
+            panel.cells.Add(cells);
+        }
+
+        var back = UiKit.Button(box, "Back", "BACK", Palette.Secondary, UiKit.Bottom, new Vector2(360f, Sizes.ButtonHeight), new Vector2(0f, 90f));
+        back.Clicked = panel.Close;
+        UiKit.Keys(dimmer, null, back);
+        dimmer.Hide();
+        return panel;
     }
 
     // The players-count field and the word-list test panel serve development only and stay hidden.

@@ -58,8 +58,16 @@ public static class GameSceneBuilder
         controller.letterLeftTxt = hud.LettersLeft;
         controller.currentPlayerTxt = hud.CurrentPlayer;
         controller.lastMoveTxt = hud.LastMove;
+        controller.bonusNotice = hud.BonusNotice;
         controller.confirmationDialogTxt = dialogs.ConfirmationText;
         controller.gameOverText = dialogs.GameOverText;
+        controller.summaryScores = dialogs.SummaryScores;
+        controller.summaryBestWords = dialogs.SummaryBestWords;
+        controller.summaryFooter = dialogs.SummaryFooter;
+        controller.scoreSheet = dialogs.ScoreSheet;
+        controller.unseenTiles = dialogs.UnseenTiles;
+        dialogs.ScoreSheet.controller = controller;
+        dialogs.UnseenTiles.controller = controller;
         controller.inputPlayersCount = dialogs.PlayersCount;
         controller.soundToggle = hud.Sound;
         controller.dictChecking = true;
@@ -105,6 +113,8 @@ public static class GameSceneBuilder
         manager.ConfirmationDialog = dialogs.Confirmation;
         manager.Board = board;
         manager.SelectJokerLetter = dialogs.JokerChooser;
+        manager.ScoreSheet = dialogs.ScoreSheet.Object;
+        manager.UnseenTiles = dialogs.UnseenTiles.Object;
     }
 
     private static void Bind(GameController controller, HudBuilder hud, DialogBuilder dialogs)
@@ -127,6 +137,8 @@ public static class GameSceneBuilder
         dialogs.Menu.Clicked = controller.MainMenu;
         dialogs.MoreGames.Clicked = controller.MoreGames;
         hud.Sound.Toggled = controller.switchSound;
+        hud.ScoreStrip.Clicked = controller.OpenScoreSheet;
+        hud.UnseenTiles.Clicked = controller.OpenUnseenTiles;
     }
 
     // The 15-unit board fills the screen's width.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Scenes;
 
@@ -11,8 +12,10 @@ public sealed class HudBuilder
     {
         BuildBackdrop(gameUi);
         BuildSeats(gameUi);
+        BuildScoreStrip(gameUi);
         BuildInfoRow(gameUi);
         BuildLastMove(gameUi);
+        BuildBonusNotice(gameUi);
         BuildButtonBar(gameUi);
     }
 
@@ -22,7 +25,15 @@ public sealed class HudBuilder
 
     public Label LettersLeft { get; private set; } = null!;
 
+    // Over the seats' cards: a tap opens the score sheet.
+    public Button ScoreStrip { get; private set; } = null!;
+
+    // The letters-left label: a tap opens the unseen tiles.
+    public Button UnseenTiles { get; private set; } = null!;
+
     public Label LastMove { get; private set; } = null!;
+
+    public Notice BonusNotice { get; private set; } = null!;
 
     public Toggle Sound { get; private set; } = null!;
 
@@ -63,11 +74,20 @@ public sealed class HudBuilder
         }
     }
 
+    private void BuildScoreStrip(SceneObject gameUi)
+    {
+        var strip = UiKit.Element(gameUi, "ScoreStrip", UiKit.Top, new Vector2(1080f, Sizes.SeatCardHeight), new Vector2(0f, -Sizes.SeatCardTop - (Sizes.SeatCardHeight / 2f)));
+        UiKit.Paint(strip, Rgba.Clear);
+        ScoreStrip = strip.AddComponent<Button>();
+    }
+
     private void BuildInfoRow(SceneObject gameUi)
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
         CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
         LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.LettersLeftWidth, Sizes.InfoRowHeight), new Vector2(Sizes.LettersLeftX, y));
+        UiKit.Paint(LettersLeft.Object, Rgba.Clear);
+        UnseenTiles = LettersLeft.Object.AddComponent<Button>();
         Hint = UiKit.Button(gameUi, "Hint", "HINT", Palette.Secondary, UiKit.Top, new Vector2(Sizes.HintWidth, Sizes.InfoRowHeight - 10f), new Vector2(Sizes.HintX, y));
         Hint.Object.GetComponentInChildren<Label>()!.FontSize = Sizes.HintFont;
 
@@ -85,6 +105,17 @@ public sealed class HudBuilder
     {
         var y = -Sizes.LastMoveTop - (Sizes.LastMoveHeight / 2f);
         LastMove = UiKit.TextAt(gameUi, "LastMove", "", Sizes.LastMoveFont, Palette.QuietText, UiKit.Top, new Vector2(1040f, Sizes.LastMoveHeight), new Vector2(0f, y));
+    }
+
+    // Over the board just above the rack, shown only while it has something to say.
+    private void BuildBonusNotice(SceneObject gameUi)
+    {
+        var card = UiKit.Element(gameUi, "BonusNotice", UiKit.Bottom, new Vector2(Sizes.BonusNoticeWidth, Sizes.BonusNoticeHeight), new Vector2(0f, Sizes.BonusNoticeBottom));
+        UiKit.Card(card, Palette.TurnHighlight, Sizes.BonusNoticeHeight / 2f).RaycastTarget = false;
+        var text = UiKit.Text(card, "Text", "", Sizes.DialogFont, Palette.DialogText);
+        card.Hide();
+        BonusNotice = gameUi.AddComponent<Notice>();
+        BonusNotice.text = text;
     }
 
     private void BuildButtonBar(SceneObject gameUi)

@@ -18,9 +18,13 @@ public static class Palette
 
     public static readonly Rgba TileFace = Rgba.FromHex(0xF8E6BC);
     public static readonly Rgba TileEdge = Rgba.FromHex(0xD9BE86);
+    public static readonly Rgba TileBack = Rgba.FromHex(0x8A6F4D);
     public static readonly Rgba TileInk = Rgba.FromHex(0x2A2320);
     public static readonly Rgba Shadow = new(0f, 0f, 0f, 0.35f);
     public static readonly Rgba ScoreBadge = Rgba.FromHex(0xFFC43D);
+
+    // A word of the move is not in the list, or was played already.
+    public static readonly Rgba ScoreBadgeWarning = Rgba.FromHex(0xF0674F);
 
     public static readonly Rgba Tray = Rgba.FromHex(0x263646);
     public static readonly Rgba SlotWell = Rgba.FromHex(0x1A2530);

@@ -56,10 +56,27 @@ public static class Sizes
     public const float LastMoveHeight = 56f;
     public const float LastMoveFont = 32f;
 
+    public const float BonusNoticeWidth = 420f;
+    public const float BonusNoticeHeight = 90f;
+    public const float BonusNoticeBottom = 440f;
+
     public const float DialogWidth = 900f;
     public const float DialogCorner = 30f;
     public const float DialogFont = 44f;
     public const float TitleFont = 72f;
+
+    // The end panel: title, winner, a row per seat and the summary's last line, then its buttons.
+    public const float EndPanelHeight = 1140f;
+    public const float EndRowsTop = 420f;
+    public const float EndRowHeight = 76f;
+    public const float EndRowFont = 38f;
+
+    // The score sheet and the unseen tiles: rows under the title, BACK under the rows.
+    public const int ListRows = 14;
+    public const float ListTop = 160f;
+    public const float ListRowHeight = 66f;
+    public const float ListFoot = 180f;
+    public const float ListFont = 34f;
 
     public const float MenuTitleTile = 112f;
     public const float MenuTitleGap = 8f;

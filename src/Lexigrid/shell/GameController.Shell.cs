@@ -39,12 +39,19 @@ public partial class GameController
 
     public void ExitDialogBox_NO() => ExitDialogBox.Hide();
 
-    // Escape goes to the front-most pop-up first; one that none takes asks to leave the match, unless the match
-    // waits for a pop-up's answer. Keys act when they go down, once per press; MatchKeys answers the others.
+    // Escape that no pop-up takes asks to leave the match, unless the match waits for a pop-up's answer. Keys act
+    // when they go down, once per press; MatchKeys answers the others.
     private void AnswerKeys()
     {
-        var input = Engine.Input;
-        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape") && !paused)
+        if (Engine.Input.KeyWentDown("escape"))
+        {
+            KeyRouter.Escape(Engine, AskToLeave);
+        }
+    }
+
+    private void AskToLeave()
+    {
+        if (May(PlayAct.AskToLeave))
         {
             ExitDialogBox.Show();
         }

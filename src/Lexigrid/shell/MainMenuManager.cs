@@ -122,12 +122,11 @@ public sealed class MainMenuManager : Component
             row.Off.SetShown(!on);
         }
 
-        // Escape goes to the front-most panel first (its back button); with none open it quits at once. It acts
+        // Escape closes the front-most panel first (its back button); with none open it quits at once. It acts
         // when it goes down, so a press held over from the scene before does nothing here. MenuFocus answers Enter.
-        var input = Engine.Input;
-        if (input.KeyWentDown("escape") && !DialogKeys.Answer(Engine, "escape"))
+        if (Engine.Input.KeyWentDown("escape"))
         {
-            Engine.Quit();
+            KeyRouter.Escape(Engine, Engine.Quit);
         }
     }
 

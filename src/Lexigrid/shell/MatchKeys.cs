@@ -36,7 +36,7 @@ public sealed class MatchKeys : Component
     protected override void OnUpdate()
     {
         // The turn is over or not a person's: the next one starts without a cursor.
-        if (GC.TilesLocked && cursor.Shown)
+        if (!GC.May(PlayAct.UseKeys) && cursor.Shown)
         {
             cursor.Hide();
         }
@@ -70,18 +70,15 @@ public sealed class MatchKeys : Component
             (key, ctrl) = ("backspace", false);
         }
 
-        var letter = LetterOf(key);
-        var front = DialogKeys.Front(Engine);
+        // The front-most pop-up answers Enter first; with none open, it is the APPLY button.
         if (key == "enter")
         {
-            // The front-most pop-up answers Enter first; with none open, it is the APPLY button.
-            if (!DialogKeys.Answer(Engine, "enter") && front is null)
-            {
-                Press(apply);
-            }
-
+            KeyRouter.Enter(Engine, () => Press(apply));
             return;
         }
+
+        var letter = LetterOf(key);
+        var front = DialogKeys.Front(Engine);
 
         // The keys of buttons reach them wherever a click would: over no pop-up, or beside the exchange block.
         if (ctrl || key == "delete")
@@ -94,7 +91,7 @@ public sealed class MatchKeys : Component
             return;
         }
 
-        if (GC.ComputerToMove || GC.switchPending || GC.matchOver)
+        if (!GC.May(PlayAct.UseKeys))
         {
             return;
         }
@@ -238,7 +235,7 @@ public sealed class MatchKeys : Component
     // A right click on a tile put down this turn sends it back to the rack, where the pointer could lift it.
     private void SendBack(Vector2 screen)
     {
-        if (GC.paused || GC.TilesLocked || Engine.Ui.RaycastAll(screen).Exists(hit => hit.Tag == "UIPanel"))
+        if (!GC.May(PlayAct.MoveTile) || Engine.Ui.RaycastAll(screen).Exists(hit => hit.Tag == "UIPanel"))
         {
             return;
         }

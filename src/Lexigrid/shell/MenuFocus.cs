@@ -25,18 +25,13 @@ public sealed class MenuFocus : Component
         for (var i = 0; i < keys.Count; i++)
         {
             var key = keys[i];
-            var front = DialogKeys.Front(Engine);
             if (key == "enter")
             {
-                if (!DialogKeys.Answer(Engine, "enter") && front is null && Focused is { Interactable: true } button)
-                {
-                    button.Clicked?.Invoke();
-                }
-
+                KeyRouter.Enter(Engine, PressFocused);
                 continue;
             }
 
-            if (front is not null)
+            if (DialogKeys.Front(Engine) is not null)
             {
                 continue;
             }
@@ -46,6 +41,14 @@ public sealed class MenuFocus : Component
             {
                 MoveFocus(back ? -1 : 1);
             }
+        }
+    }
+
+    private void PressFocused()
+    {
+        if (Focused is { Interactable: true } button)
+        {
+            button.Clicked?.Invoke();
         }
     }
 

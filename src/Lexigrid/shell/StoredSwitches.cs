@@ -14,8 +14,11 @@ public static class StoredSwitches
     // Off, a tile put down leaves the camera where the player left it.
     public static readonly StoredSwitch ZoomOnDrop = new("ZoomOnDrop", "ZOOM ON DROP", "zoomOnDrop");
 
+    // Off, the score preview no longer warns of a word the commit would refuse.
+    public static readonly StoredSwitch CheckWords = new("CheckWords", "CHECK WORDS", "checkWords");
+
     // Off, nobody at the table is shown a hint: the HINT button goes.
     public static readonly StoredSwitch Hints = new("Hints", "HINTS", "hints");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, Hints];
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords, Hints];
 }

@@ -12,7 +12,7 @@ public partial class GameController
     // no mode leaks into the next seat's turn or outlives the pop-up that was meant to end it.
     public void EnableSwapMode()
     {
-        if (TurnEndingBlocked || paused)
+        if (!May(PlayAct.StartExchange))
         {
             return;
         }
@@ -28,7 +28,7 @@ public partial class GameController
     {
         // A second press while the first exchange waits to close finds the tiles still marked: the pending switch
         // turns it away, so only the first counts.
-        if (!swapMode || switchPending)
+        if (!May(PlayAct.FinishExchange))
         {
             return;
         }

@@ -6,9 +6,13 @@ namespace Lexigrid.Match;
 // The joker chooser: a joker dropped on a free square waits here, paused, until its player picks a letter.
 public partial class GameController
 {
-    public void OpenSelectJokerLetter(SceneObject jt)
+    // The square the waiting joker goes to once it has its letter.
+    private SceneObject? tempJokerSquare;
+
+    public void OpenSelectJokerLetter(SceneObject jt, SceneObject square)
     {
         tempJokerTile = jt;
+        tempJokerSquare = square;
         paused = true;
         SelectJokerLetter.Show();
     }
@@ -16,9 +20,8 @@ public partial class GameController
     public void ApplyJokerTile(string letter)
     {
         var joker = tempJokerTile!;
-        joker.GetComponent<BoardTile>()!.letter = letter;
-        joker.GetComponentsInChildren<TextMesh>(includeHidden: true)[0].Text = letter;
-        PlantTile(joker);
+        SetJokerLetter(joker, letter);
+        PlantTile(joker, tempJokerSquare!);
         SelectJokerLetter.Hide();
         paused = false;
     }
@@ -33,5 +36,11 @@ public partial class GameController
         rackTile.Show();
         rackTile.GetComponent<UITile>()!.ReturnToRack();
         PreApply();
+    }
+
+    private static void SetJokerLetter(SceneObject joker, string letter)
+    {
+        joker.GetComponent<BoardTile>()!.letter = letter;
+        joker.GetComponentsInChildren<TextMesh>(includeHidden: true)[0].Text = letter;
     }
 }

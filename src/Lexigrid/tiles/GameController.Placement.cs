@@ -35,29 +35,47 @@ public partial class GameController
             return;
         }
 
-        if (letterDragging)
+        if (letterDragging && newScoreBlock.ActiveSelf)
         {
-            if (newScoreBlock.ActiveSelf)
-            {
-                newScoreBlock.Hide();
-            }
-
-            if (!FindTargetBoardSlot())
-            {
-                return;
-            }
+            newScoreBlock.Hide();
         }
     }
 
-    public void CheckifPointerOverPanel()
+    // A rack tile follows the pointer, and the board keeps still meanwhile.
+    internal bool TileInHand => letterDragging;
+
+    internal void NoteTileInHand(bool held) => letterDragging = held;
+
+    // The one drop path: a rack tile of the seat in turn put on a free square, by a release, a key or the computer.
+    // The rack slot lets the tile go and the square takes its board tile. A joker takes the letter given, or waits
+    // for one in the chooser.
+    internal void DropTile(UITile tile, SceneObject square, string? jokerLetter = null)
     {
-        var hits = Engine.Ui.RaycastAll(Engine.Input.PointerPosition);
-        pointerOverPanel = hits.Exists(hit => hit.Tag == "UIPanel");
+        var slot = tile.UISlot.GetComponent<UISlot>()!;
+        if (slot.UITile == tile.Object)
+        {
+            slot.UITile = null;
+        }
+
+        var boardTile = tile.boardTile!;
+        if (tile.letterScore.Text == "0")
+        {
+            if (jokerLetter is null)
+            {
+                OpenSelectJokerLetter(boardTile, square);
+                tile.Object.Hide();
+                return;
+            }
+
+            SetJokerLetter(boardTile, jokerLetter);
+        }
+
+        PlantTile(boardTile, square);
+        tile.Object.Hide();
     }
 
-    public void PlantTile(SceneObject tile)
+    public void PlantTile(SceneObject tile, SceneObject slotObject)
     {
-        var slotObject = targetBoardSlot!;
         tile.SetParent(slotObject, keepWorldPlace: false);
         tile.LocalPosition = new Vector3(0f, 0f, -0.1f);
 
@@ -78,7 +96,7 @@ public partial class GameController
     public void CancelLetters()
     {
         // The tiles behind an open pop-up, and those marked for an exchange, stay where they are.
-        if (paused)
+        if (!May(PlayAct.Recall))
         {
             return;
         }
@@ -108,7 +126,7 @@ public partial class GameController
     public void ShuffleUITiles()
     {
         // The tiles behind an open pop-up stay where they are.
-        if (paused)
+        if (!May(PlayAct.Shuffle))
         {
             return;
         }
@@ -136,27 +154,17 @@ public partial class GameController
         }
     }
 
-    // Finds the board square under the pointer for the dragged tile: none over a panel, where a tile must not
-    // drop though a square lies behind it. The result is whether the pointer is off the panels.
-    internal bool FindTargetBoardSlot()
+    // The free board square under the pointer, where a released tile goes; none over a panel, where a tile must
+    // not drop though a square lies behind it, none off the board and none on a taken square.
+    internal SceneObject? FindTargetBoardSlot()
     {
-        CheckifPointerOverPanel();
-        if (pointerOverPanel)
+        if (Engine.Ui.RaycastAll(Engine.Input.PointerPosition).Exists(hit => hit.Tag == "UIPanel"))
         {
-            canBePlant = false;
-            return false;
+            return null;
         }
 
         var point = Engine.MainCamera!.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
         var hit = Engine.Physics.CastPoint(new Vector2(point.X, point.Y), BoardSlotMask);
-        if (hit is null)
-        {
-            canBePlant = false;
-            return true;
-        }
-
-        targetBoardSlot = hit.Object;
-        canBePlant = hit.Object.GetComponent<BoardSlot>()!.free;
-        return true;
+        return hit is not null && hit.Object.GetComponent<BoardSlot>()!.free ? hit.Object : null;
     }
 }

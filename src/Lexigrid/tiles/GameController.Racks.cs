@@ -4,6 +4,7 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
 
+// Laying out the racks: the slots across the canvas and the tiles in them.
 public partial class GameController
 {
     // Seven slots a seventh and a half of the canvas wide, centred: the rack spans 14/15 of the width.

@@ -1,4 +1,3 @@
-using Lexigrid.Platform;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
@@ -42,27 +41,8 @@ public partial class GameController
         return joker;
     }
 
-    // As a release over the square: the slot lets the tile go and the square takes its board tile. A joker
-    // becomes the letter typed, without the chooser.
-    internal void DropByKey(UITile tile, int square, string letter)
-    {
-        var slot = tile.UISlot.GetComponent<UISlot>()!;
-        if (slot.UITile == tile.Object)
-        {
-            slot.UITile = null;
-        }
-
-        var boardTile = tile.boardTile!;
-        if (tile.letterScore.Text == "0")
-        {
-            boardTile.GetComponent<BoardTile>()!.letter = letter;
-            boardTile.GetComponentsInChildren<TextMesh>(includeHidden: true)[0].Text = letter;
-        }
-
-        targetBoardSlot = BoardSlots[square];
-        PlantTile(boardTile);
-        tile.Object.Hide();
-    }
+    // As a release over the square; a joker becomes the letter typed, without the chooser.
+    internal void DropByKey(UITile tile, int square, string letter) => DropTile(tile, BoardSlots[square], letter);
 
     internal void NotePlaced(BoardTile tile)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Tiles;
 
@@ -47,6 +48,17 @@ public sealed class UITile : Component
         // A tile that was used up and draws again (letters came back to the bag) is in play once more.
         finished = false;
         CreateNewBoardTile(letter, score);
+    }
+
+    // Face down the letter and its score are hidden information: only the tile's back shows.
+    public void ShowFace(bool up)
+    {
+        letterString.Object.SetShown(up);
+        letterScore.Object.SetShown(up);
+        if (Object.Children.FirstOrDefault(child => child.Name == "Face")?.GetComponent<Image>() is { } face)
+        {
+            face.Color = up ? Palette.TileFace : Palette.TileBack;
+        }
     }
 
     public void ReCreateTile()
@@ -143,7 +155,7 @@ public sealed class UITile : Component
 
     protected override void OnPressed()
     {
-        if (GC.paused || GC.TilesLocked)
+        if (!GC.May(PlayAct.MoveTile))
         {
             return;
         }
@@ -156,7 +168,7 @@ public sealed class UITile : Component
 
     protected override void OnDragged()
     {
-        if (!GC.paused && !GC.TilesLocked)
+        if (GC.May(PlayAct.MoveTile))
         {
             dragging = true;
         }
@@ -164,7 +176,7 @@ public sealed class UITile : Component
 
     protected override void OnReleased()
     {
-        if (GC.swapMode)
+        if (GC.May(PlayAct.MarkTile))
         {
             // A computer marks its own tiles for its exchange.
             if (!GC.ComputerToMove)
@@ -175,25 +187,18 @@ public sealed class UITile : Component
             return;
         }
 
-        if (GC.paused || GC.TilesLocked)
+        if (!GC.May(PlayAct.MoveTile))
         {
             return;
         }
 
-        GC.letterDragging = false;
+        GC.NoteTileInHand(false);
         dragging = false;
 
         // Decided on the square under the pointer now, whatever an earlier drag left behind.
-        GC.FindTargetBoardSlot();
-        if (letterScore.Text == "0" && GC.canBePlant)
+        if (GC.FindTargetBoardSlot() is { } square)
         {
-            GC.OpenSelectJokerLetter(boardTile!);
-            Object.Hide();
-        }
-        else if (GC.canBePlant)
-        {
-            GC.PlantTile(boardTile!);
-            Object.Hide();
+            GC.DropTile(this, square);
         }
         else
         {
@@ -221,7 +226,7 @@ public sealed class UITile : Component
         {
             var point = Engine.MainCamera!.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
             Object.Position = new Vector3(point.X, point.Y, uiZaxis);
-            GC.letterDragging = true;
+            GC.NoteTileInHand(true);
             Object.MoveToLast();
         }
 

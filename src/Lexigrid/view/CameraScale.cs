@@ -105,10 +105,9 @@ public sealed class CameraScale : Component
             Refit();
         }
 
-        if (controller.ChangePlayerTurn)
+        if (controller.TakeTurnChange())
         {
             Engine.Log.Write("Check Submit");
-            controller.ChangePlayerTurn = false;
             currentSize = StartingCamOrthoSize;
 
             // The full view of a new turn is at home and stays there: left pannable, it could be dragged off the
@@ -133,7 +132,7 @@ public sealed class CameraScale : Component
 
         if (input.PointerHeld)
         {
-            if (controller.uiTouched || controller.letterDragging)
+            if (!controller.May(PlayAct.MoveBoard))
             {
                 return;
             }
@@ -154,7 +153,7 @@ public sealed class CameraScale : Component
     {
         var controller = GameController.data!;
         var gestures = Swiper.instance;
-        if (controller.uiTouched || controller.letterDragging || gestures is null)
+        if (!controller.May(PlayAct.MoveBoard) || gestures is null)
         {
             return;
         }

@@ -14,6 +14,8 @@ public sealed class PopUpManager : Component
     public SceneObject ConfirmationDialog = null!;
     public SceneObject Board = null!;
     public SceneObject SelectJokerLetter = null!;
+    public SceneObject ScoreSheet = null!;
+    public SceneObject UnseenTiles = null!;
 
     private GameController GC = null!;
 
@@ -23,7 +25,7 @@ public sealed class PopUpManager : Component
     protected override void OnStart()
     {
         GC = Engine.FindComponent<GameController>()!;
-        turned = [TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter];
+        turned = [TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter, ScoreSheet, UnseenTiles];
     }
 
     protected override void OnUpdate()

@@ -46,7 +46,7 @@ public sealed class Swiper : Component
     {
         swipeLeft = swipeRight = swipeUp = swipeDown = false;
         oneTouch = pinchIn = pinchOut = swiping = doubleTap = false;
-        if (GameController.data is { } controller && (controller.uiTouched || controller.letterDragging))
+        if (GameController.data is { } controller && !controller.May(PlayAct.MoveBoard))
         {
             return;
         }

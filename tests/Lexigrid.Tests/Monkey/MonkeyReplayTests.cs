@@ -6,7 +6,6 @@ namespace Lexigrid.Tests.Monkey;
 
 // A monkey run's input file holds everything the run started from, so its replay repeats the run on any thread,
 // whatever an earlier test or run left in the class-wide and per-thread settings.
-[Collection("Game scenes")]
 public sealed class MonkeyReplayTests : IDisposable
 {
     public void Dispose()

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Lexigrid.Devtools;
-using Lexigrid.Opponent;
 using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Monkey;

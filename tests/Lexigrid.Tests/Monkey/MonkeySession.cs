@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
 using Lexigrid.Devtools;
 using Lexigrid.Opponent;
-using Lexigrid.Shell;
 using Lexigrid.Platform;
 using Lexigrid.Scenes;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Monkey;
 

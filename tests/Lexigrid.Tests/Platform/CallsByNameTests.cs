@@ -26,6 +26,36 @@ public sealed class CallsByNameTests
         Assert.Equal([1 + 21], pings);
     }
 
+    // Calls falling due in one frame run by their due time, and those due at the same time in the order they were
+    // asked for, whatever the order of asking.
+    [Fact]
+    public void Timed_calls_due_in_one_frame_run_oldest_first()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var probes = new List<Probe>();
+        host.Register("Scene", engine =>
+        {
+            foreach (var label in new[] { "a", "b", "c" })
+            {
+                var probe = engine.CreateObject(label).AddComponent<Probe>();
+                probe.Label = label;
+                probe.Journal = journal;
+                probes.Add(probe);
+            }
+        });
+        host.Load("Scene");
+        journal.Clear();
+
+        // All three fall due within the next frame of 1/60 s.
+        probes[1].CallLater(nameof(Probe.Ping), 0.012f);
+        probes[2].CallLater(nameof(Probe.Ping), 0.010f);
+        probes[0].CallLater(nameof(Probe.Ping), 0.012f);
+        host.Step();
+
+        Assert.Equal(["c:Ping", "b:Ping", "a:Ping"], journal.Where(line => line.EndsWith(":Ping", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_timed_call_whose_receiver_is_gone_is_dropped_with_a_log_line()
     {

@@ -16,13 +16,20 @@ public sealed class Probe : Component
 
     public List<object?> Received { get; } = new();
 
+    // Runs in the probe's scene start, after its journal line.
+    public Action? Started { get; set; }
+
     public void Ping() => Journal.Add($"{Label}:Ping");
 
     public void ZoomIn(System.Numerics.Vector3 center) => Received.Add(center);
 
     protected internal override void OnCreate() => Journal.Add($"{Label}:create");
 
-    protected internal override void OnStart() => Journal.Add($"{Label}:start");
+    protected internal override void OnStart()
+    {
+        Journal.Add($"{Label}:start");
+        Started?.Invoke();
+    }
 
     protected internal override void OnUpdate() => Journal.Add($"{Label}:update");
 

@@ -66,7 +66,7 @@ public sealed class ComputerWindowTests
                 played = game.Output.Single(line => line.StartsWith("Player 2 plays ", StringComparison.Ordinal));
             }
 
-            var (answer, score) = Replay(InputScript.Parse(File.ReadAllText(recording)), played, plan.Word);
+            var (answer, score, marked) = Replay(InputScript.Parse(File.ReadAllText(recording)), played, plan.Word);
             Assert.True(score > 0);
             Assert.EndsWith($" for {score}", played);
 
@@ -75,6 +75,13 @@ public sealed class ComputerWindowTests
             foreach (var square in answer)
             {
                 PictureAssert.Color(picture, square + new Vector2(-0.3f, -0.3f) * (Width / 15f), Palette.TileFace, "on a tile the computer played");
+            }
+
+            // Its move is marked: each of its tiles' edges, halfway down the side, wears the computer seat's colour.
+            Assert.NotEmpty(marked);
+            foreach (var square in marked)
+            {
+                PictureAssert.Color(picture, square + new Vector2(-0.41f, 0f) * (Width / 15f), Palette.SeatColor(2), "on the mark of the computer's move");
             }
         }
         finally
@@ -140,7 +147,7 @@ public sealed class ComputerWindowTests
 
     // The recorded session in the headless host with the same computer seat: the person's word committed first, then
     // the squares the computer filled, as the window shows them at the end, and the score it got for them.
-    private static (List<Vector2> Squares, int Score) Replay(InputScript script, string played, string word)
+    private static (List<Vector2> Squares, int Score, List<Vector2> Marked) Replay(InputScript script, string played, string word)
     {
         ComputerSeats.Clear();
         ComputerSeats.Set(2, Strength.Hard);
@@ -170,7 +177,11 @@ public sealed class ComputerWindowTests
             .Select(screen => new Vector2(screen.X, Height - screen.Y))
             .ToList();
         Assert.NotEmpty(squares);
-        return (squares, seat.score);
+        var marked = controller.lastMoveTiles
+            .Select(tile => replay.ScreenPointOf(tile.Object))
+            .Select(screen => new Vector2(screen.X, Height - screen.Y))
+            .ToList();
+        return (squares, seat.score, marked);
     }
 
     private static HashSet<int> Completed(GameController controller) =>

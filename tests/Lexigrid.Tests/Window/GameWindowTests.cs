@@ -62,10 +62,6 @@ public sealed class GameWindowTests
                 PictureAssert.Color(picture, square + corner, Palette.TileFace, "on a placed tile");
             }
 
-            // The badge sits at the lower right of the move's last tile; its digits stand in its middle.
-            var badge = shown[^1] + (new Vector2(0.5f, 0.5f) * PixelsPerUnit);
-            PictureAssert.Color(picture, badge + new Vector2(-0.36f * PixelsPerUnit, 0f), Palette.ScoreBadge, "on the score preview");
-
             using var replay = GameSceneHost.Start("2Player", players: 2, Seed, Width, Height);
             replay.Play(InputScript.Parse(File.ReadAllText(recording)));
             replay.Step(Frames - (int)replay.Frame);
@@ -73,6 +69,12 @@ public sealed class GameWindowTests
             Assert.Equal(firstLetters, string.Concat(new[] { 112, 113 }.Select(id => controller.BoardSlots[id].GetComponent<BoardSlot>()!.GetTile()!.letter)));
             Assert.True(controller.newScoreBlock.IsShown);
             Assert.Equal($"{controller.currentScore}", controller.newScoreBlock.GetComponent<TextMesh>()!.Text);
+
+            // The badge sits at the lower right of the move's last tile; its digits stand in its middle. Two letters
+            // of a random rack may spell no word: then it wears the warning colour.
+            var badge = shown[^1] + (new Vector2(0.5f, 0.5f) * PixelsPerUnit);
+            var colour = controller.MoveWarns() ? Palette.ScoreBadgeWarning : Palette.ScoreBadge;
+            PictureAssert.Color(picture, badge + new Vector2(-0.36f * PixelsPerUnit, 0f), colour, "on the score preview");
         }
         finally
         {

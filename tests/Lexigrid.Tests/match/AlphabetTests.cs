@@ -1,5 +1,6 @@
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Platform;
 
 namespace Lexigrid.Tests.Match;
 
@@ -18,8 +19,24 @@ public sealed class AlphabetTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // The controller deals the racks in its scene start, which may come before the bag's own: a component that
+    // starts first already finds the bag.
     [Fact]
-    public void TheBagIsKnownFromItsCreation() => Assert.Same(_bag, Alphabet.data);
+    public void TheBagIsKnownFromItsCreation()
+    {
+        using var host = new HeadlessHost();
+        Alphabet? seen = null;
+        Alphabet? bag = null;
+        host.Register("Bag", engine =>
+        {
+            engine.CreateObject("Early").AddComponent<Probe>().Started = () => seen = Alphabet.data;
+            bag = engine.CreateObject("Bag").AddComponent<Alphabet>();
+        });
+        host.Load("Bag");
+
+        Assert.NotNull(seen);
+        Assert.Same(bag, seen);
+    }
 
     [Fact]
     public void AFullBagHoldsEveryRowQtyTimesInRowOrder()

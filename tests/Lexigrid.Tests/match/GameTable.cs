@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Shell;
@@ -6,14 +7,16 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
 
-// A real game scene in the headless host, played through its buttons and by dragging rack tiles onto squares.
-// The dealt letters are random; a test that needs a word gives the current rack the letters it wants.
+// A real game scene in the headless host, its match started with seat 1 to play, played through its buttons and
+// by the player's hands: drags between screen points, and a check that the rack is in order. The dealt letters
+// are random; a test that needs a word gives the current rack the letters it wants.
 internal sealed class GameTable : IDisposable
 {
     public GameTable(string scene = "2Player", int? players = null, int seed = 1, string? assetsDirectory = null)
     {
         Host = GameSceneHost.Start(scene, players ?? GameSceneHost.PlayersOf(scene), seed, assetsDirectory: assetsDirectory);
         Controller = Host.Engine.FindComponent<GameController>()!;
+        Host.Step();
     }
 
     public HeadlessHost Host { get; }
@@ -26,7 +29,15 @@ internal sealed class GameTable : IDisposable
 
     public GameController.PlayerData Seat(int n) => Controller.players[n - 1];
 
-    public BoardSlot SlotAt(int id) => Controller.BoardSlots[id].GetComponent<BoardSlot>()!;
+    public SceneObject Square(int id) => Controller.BoardSlots[id];
+
+    public BoardSlot SlotAt(int id) => Square(id).GetComponent<BoardSlot>()!;
+
+    public SceneObject RackSlot(int index) => Controller.UITileSlots[index];
+
+    public Vector2 At(SceneObject target) => Host.ScreenPointOf(target);
+
+    public Vector2 At(Component target) => Host.ScreenPointOf(target);
 
     public string AlertText => Controller.ErrorAlert.GetComponentInChildren<Label>()!.Text;
 
@@ -85,6 +96,41 @@ internal sealed class GameTable : IDisposable
     }
 
     public void Click(string name) => Host.Click(Host.ScreenPointOf(Host.Engine.FindObject(name)!));
+
+    public void DragTo(UITile tile, SceneObject target) => Host.Drag(At(tile), At(target));
+
+    // Lets every glide finish.
+    public void Settle() => Host.StepSeconds(0.4);
+
+    public void Plant(UITile tile, int squareId)
+    {
+        DragTo(tile, Square(squareId));
+        Settle();
+    }
+
+    // Every slot names at most one tile and every tile at most one slot; a named tile rests on its slot.
+    public void AssertRackInOrder()
+    {
+        var named = Controller.UITileSlots.Select(slot => slot.GetComponent<UISlot>()!.UITile).Where(tile => tile is not null).ToList();
+        Assert.Equal(named.Count, named.Distinct().Count());
+        foreach (var slot in Controller.UITileSlots)
+        {
+            if (slot.GetComponent<UISlot>()!.UITile is { } tileObject)
+            {
+                var tile = tileObject.GetComponent<UITile>()!;
+                Assert.Equal(slot, tile.UISlot);
+                if (tileObject.ActiveSelf)
+                {
+                    Assert.Equal(slot.Rect!.AnchoredPosition, tileObject.Rect!.AnchoredPosition);
+                }
+            }
+        }
+
+        foreach (var tile in Rack.Where(t => t.Object.ActiveSelf))
+        {
+            Assert.Contains(tile.Object, named);
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }

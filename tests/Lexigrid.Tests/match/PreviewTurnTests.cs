@@ -47,8 +47,8 @@ public sealed class PreviewDrawnTests
         table.Host.StepSeconds(0.6);
         Assert.Equal(2, table.Controller.currentPlayer);
         // Above the centre: the turned board shows it below the centre, where the zoom keeps it clear of the strip.
-        table.GiveLetters("NO");
-        table.Place("NO", 82, 15);
+        table.GiveLetters("T");
+        table.Place("T", 97);
         var badge = AssertBadgeDrawnOnTop(table, "seat 2");
         Assert.Equal(180f, Math.Abs(badge.Rotation), 1);
     }
@@ -58,7 +58,7 @@ public sealed class PreviewDrawnTests
     {
         table.Host.Step();
         var commands = table.Host.Backend.LastFrame!.Commands.ToList();
-        var badgeAt = commands.FindIndex(c => c.Kind == DrawKind.Box && c.Color == Palette.ScoreBadge);
+        var badgeAt = commands.FindIndex(c => c.Kind == DrawKind.Box && c.Color == Palette.ScoreBadge && c.Size.Y > 40f);
         Assert.True(badgeAt >= 0, $"No preview badge is drawn for {seat}.");
         var badge = commands[badgeAt];
         var covering = commands.FindLastIndex(c => c.Kind == DrawKind.Box && Covers(c, badge.Center));

@@ -196,6 +196,23 @@ public sealed class TurnCommitTests : IDisposable
         Assert.Equal(79, GameController.TotalLetters);
     }
 
+    // One tile short of the full rack: six played and six drawn pay the move's score and nothing more.
+    [Fact]
+    public void SixTilesWithSixDrawnEarnNoBonus()
+    {
+        _table.GiveLetters("PLANET");
+        _table.Place("PLANET", 110);
+        var score = Controller.currentScore;
+        Assert.True(score > 0);
+
+        _table.Click("Apply");
+        _table.Click("Yes");
+
+        Assert.Equal("NotAddBonus", _table.Host.Log[^1]);
+        Assert.Equal(score, _table.Seat(1).score);
+        Assert.Equal(80, GameController.TotalLetters);
+    }
+
     [Fact]
     public void SevenTilesWithOnlyFiveToDrawEarnNoBonusAndLeaveTwoTilesUsedUp()
     {

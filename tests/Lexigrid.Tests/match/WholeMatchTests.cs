@@ -1,6 +1,5 @@
 using Lexigrid.Match;
 using Lexigrid.Platform;
-using Lexigrid.Tests.Tiles;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Match;
@@ -11,7 +10,7 @@ namespace Lexigrid.Tests.Match;
 public sealed class WholeMatchTests : IDisposable
 {
     private readonly WordListFolder _words = new("bolshie", "box");
-    private MatchTable _table = null!;
+    private GameTable _table = null!;
 
     private GameController Controller => _table.Controller;
 
@@ -202,7 +201,7 @@ public sealed class WholeMatchTests : IDisposable
 
     private void Start(string scene)
     {
-        _table = new MatchTable(scene, seed: 1, assetsDirectory: _words.Path);
+        _table = new GameTable(scene, seed: 1, assetsDirectory: _words.Path);
         Check("the deal");
     }
 

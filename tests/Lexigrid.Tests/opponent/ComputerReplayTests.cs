@@ -6,7 +6,6 @@ namespace Lexigrid.Tests.Opponent;
 // A seeded match between computer seats (HARD, NORMAL and CHAMPION) at their readable pace repeats frame for
 // frame, although the lexicon and every search run on worker threads: the first run builds its lexicon while the
 // match runs, the second finds it built, and both take up every move at the same frame.
-[Collection("Game scenes")]
 public sealed class ComputerReplayTests
 {
     private const int Frames = 2400;

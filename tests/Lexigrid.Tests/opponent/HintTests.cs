@@ -7,7 +7,6 @@ namespace Lexigrid.Tests.Opponent;
 
 // HINT in a match between people: ghost tiles of HARD's choice with its score, nothing placed, counted per seat,
 // gone when a tile is put down, and none at all with the switch off.
-[Collection("Game scenes")]
 public sealed class HintTests : IDisposable
 {
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-hints-{Guid.NewGuid():N}.json");

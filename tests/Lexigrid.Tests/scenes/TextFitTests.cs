@@ -72,6 +72,21 @@ public sealed class TextFitTests
                 Shows(game, popup, $"{scene}, {popup.Name}");
             }
 
+            controller.scoreSheet.Open(Enumerable.Repeat(new[] { "NORMAL CPU", "QUIXOTICALLY, ZYGOMORPHIC, JUKEBOXES +50", "1234", "9999" }, 20).ToList(), fromEnd: true);
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the score sheet");
+            controller.scoreSheet.Close();
+            controller.unseenTiles.Open([["E  12", "A  9", "I  9", "O  8"], ["CONSONANTS", "100"]], fromEnd: false);
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the unseen tiles");
+            controller.unseenTiles.Close();
+
+            controller.summaryScores.ForEach(label => label.Text = "\u2605 NORMAL CPU: 9999 (GAVE UP)");
+            controller.summaryBestWords.ForEach(label => label.Text = "BEST QUIXOTICALLY 1234");
+            controller.summaryFooter.Text = "TIE AT 9999: NORMAL CPU, NORMAL CPU, NORMAL CPU, NORMAL CPU - 999 TURNS PLAYED";
+            controller.bonusNotice!.Say("+50 BONUS");
+            game.Host.Step();
+            AssertEveryTextFits(game, $"{scene}, the bonus notice");
             controller.gameOverText.Text = "PLAYER\n3\nWINS!";
             Shows(game, controller.GameOverUI, $"{scene}, the end panel");
             controller.gameOverText.Text = "PLAYER 4 WINS!";

@@ -3,7 +3,6 @@ using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
-using Lexigrid.Tests.Tiles;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Shell;
@@ -86,7 +85,7 @@ public sealed class KeyInertnessTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private MatchTable SetUp(string state)
+    private GameTable SetUp(string state)
     {
         if (state == "computer")
         {
@@ -96,7 +95,7 @@ public sealed class KeyInertnessTests : IDisposable
             ComputerSeats.Pace = 1000f;
         }
 
-        var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        var table = new GameTable("2Player", seed: 1, assetsDirectory: _words.Path);
         var host = table.Host;
         var controller = table.Controller;
         void Click(SceneObject panel, string name) =>
@@ -158,7 +157,7 @@ public sealed class KeyInertnessTests : IDisposable
         return table;
     }
 
-    private static void Press(MatchTable table, string key)
+    private static void Press(GameTable table, string key)
     {
         var host = table.Host;
         if (key == "right click")
@@ -180,7 +179,7 @@ public sealed class KeyInertnessTests : IDisposable
 
     // What the game holds and shows that a key could change: the scene, the seat in turn, the board, the rack
     // (slot, shown, marked), the cursor, the pop-ups, a shake, and what is waiting.
-    private static string Snapshot(MatchTable table)
+    private static string Snapshot(GameTable table)
     {
         var engine = table.Host.Engine;
         var controller = GameController.data!;

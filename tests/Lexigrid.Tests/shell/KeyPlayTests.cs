@@ -2,7 +2,6 @@ using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Shell;
 using Lexigrid.Tests.Match;
-using Lexigrid.Tests.Tiles;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Shell;
@@ -30,7 +29,7 @@ public sealed class KeyPlayTests : IDisposable
     [Fact]
     public void A_right_click_sends_a_tile_placed_this_turn_back_to_the_rack_and_nothing_else()
     {
-        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        using var table = new GameTable("2Player", seed: 1, assetsDirectory: _words.Path);
         var host = table.Host;
         var controller = table.Controller;
         for (var i = 0; i < "BOLSHIE".Length; i++)
@@ -71,7 +70,7 @@ public sealed class KeyPlayTests : IDisposable
     [Fact]
     public void The_joker_chooser_takes_a_typed_letter()
     {
-        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        using var table = new GameTable("2Player", seed: 1, assetsDirectory: _words.Path);
         var host = table.Host;
         var controller = table.Controller;
         Ctrl(host, "p");
@@ -90,7 +89,7 @@ public sealed class KeyPlayTests : IDisposable
 
     private string PlayByKeys()
     {
-        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        using var table = new GameTable("2Player", seed: 1, assetsDirectory: _words.Path);
         var host = table.Host;
         var controller = table.Controller;
         var cursor = host.Engine.FindComponent<MatchKeys>()!.cursor;
@@ -184,7 +183,7 @@ public sealed class KeyPlayTests : IDisposable
 
     private string PlayByMouse()
     {
-        using var table = new MatchTable("2Player", seed: 1, assetsDirectory: _words.Path);
+        using var table = new GameTable("2Player", seed: 1, assetsDirectory: _words.Path);
         var host = table.Host;
         var controller = table.Controller;
         for (var i = 0; i < "BOLSHIE".Length; i++)
@@ -222,7 +221,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     // The scores, the winner, the board's letters row by row ("." for an empty square) and both racks.
-    private static string Outcome(MatchTable table)
+    private static string Outcome(GameTable table)
     {
         var controller = table.Controller;
         var board = string.Concat(Enumerable.Range(0, GameController.SlotCount).Select(id => table.Square(id).GetComponentInChildren<BoardTile>()?.letter ?? "."));
@@ -230,7 +229,7 @@ public sealed class KeyPlayTests : IDisposable
         return $"{controller.players[0].scoreTxt.Text} {controller.players[1].scoreTxt.Text} | {controller.gameOverText.Text} | {board} | {string.Join(" ", racks)}";
     }
 
-    private static List<string?> Letters(MatchTable table, params int[] squares) =>
+    private static List<string?> Letters(GameTable table, params int[] squares) =>
         squares.Select(id => table.Square(id).GetComponentInChildren<BoardTile>()?.letter).ToList();
 
     private static void Key(HeadlessHost host, string key) => host.TapKey(key);
@@ -259,7 +258,7 @@ public sealed class KeyPlayTests : IDisposable
     }
 
     // The board zooms in on every tile put down; the test turns the wheel back to see the whole board first.
-    private static void Drop(MatchTable table, string letter, int square)
+    private static void Drop(GameTable table, string letter, int square)
     {
         table.Host.Wheel(-1);
         table.Host.StepSeconds(0.3);
@@ -267,20 +266,20 @@ public sealed class KeyPlayTests : IDisposable
         Settle(table, $"dropping {letter} on {square}");
     }
 
-    private static void Click(MatchTable table, SceneObject panel, string name)
+    private static void Click(GameTable table, SceneObject panel, string name)
     {
         var button = panel.GetComponentsInChildren<RectLayout>().Single(rect => rect.Object.Name == name);
         table.Host.Click(table.Host.ScreenPointOf(button));
         table.Host.Step();
     }
 
-    private static void NextTurn(MatchTable table, string after)
+    private static void NextTurn(GameTable table, string after)
     {
         Settle(table, after);
         table.Host.StepSeconds(0.3);
     }
 
-    private static void Settle(MatchTable table, string after)
+    private static void Settle(GameTable table, string after)
     {
         table.Settle();
         TileLedger.AssertWhole(table.Controller, after);

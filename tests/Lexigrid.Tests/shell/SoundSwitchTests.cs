@@ -1,4 +1,4 @@
-using Lexigrid.Tests.Tiles;
+using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Shell;
 
@@ -10,7 +10,7 @@ public sealed class SoundSwitchTests
     [InlineData(7, true, 1f)]
     public void The_sound_switch_stores_0_or_1_and_the_listener_and_toggle_follow(int? stored, bool nowOn, float listener)
     {
-        using var table = new MatchTable();
+        using var table = new GameTable();
         var engine = table.Host.Engine;
         if (stored is int value)
         {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
 public sealed class BoardPlacementTests : IDisposable
 {
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
 
     private GameController Controller => _table.Controller;
 
@@ -29,7 +30,7 @@ public sealed class BoardPlacementTests : IDisposable
         Assert.Equal(new Vector3(0f, 0f, -0.1f), board.LocalPosition);
         Assert.False(_table.SlotAt(112).free);
         Assert.Equal(_table.SlotAt(112), board.GetComponent<BoardTile>()!.currentslot);
-        Assert.False(Controller.letterDragging);
+        Assert.False(Controller.TileInHand);
         Assert.DoesNotContain(_table.Host.Log, line => line.Contains("ZoomIn", StringComparison.Ordinal));
         _table.AssertRackInOrder();
     }
@@ -42,8 +43,7 @@ public sealed class BoardPlacementTests : IDisposable
         var home = tile.UISlot;
 
         _table.DragTo(tile, _table.Square(112));
-        Assert.Equal(_table.Square(112), Controller.targetBoardSlot);
-        Assert.False(Controller.canBePlant);
+        Assert.Null(Controller.FindTargetBoardSlot());
         _table.Settle();
 
         Assert.True(tile.Object.ActiveSelf);
@@ -53,20 +53,19 @@ public sealed class BoardPlacementTests : IDisposable
     }
 
     [Fact]
-    public void Off_the_board_nothing_can_be_planted_and_the_last_square_found_is_kept()
+    public void Off_the_board_there_is_no_square_to_drop_on()
     {
         var tile = Letter(0);
         var host = _table.Host;
         host.Press(_table.At(tile));
         host.MoveTo(_table.At(_table.Square(0)));
         host.MoveTo(_table.At(_table.Square(0)));
-        Assert.True(Controller.canBePlant);
+        Assert.Equal(_table.Square(0), Controller.FindTargetBoardSlot());
 
         // Above the board, in the strip of seat scores: no square and no panel.
         host.MoveTo(new Vector2(540f, 1560f));
         host.MoveTo(new Vector2(540f, 1560f));
-        Assert.False(Controller.canBePlant);
-        Assert.Equal(_table.Square(0), Controller.targetBoardSlot);
+        Assert.Null(Controller.FindTargetBoardSlot());
 
         host.Release(new Vector2(540f, 1560f));
         _table.Settle();
@@ -90,8 +89,7 @@ public sealed class BoardPlacementTests : IDisposable
         host.Press(_table.At(tile));
         host.MoveTo(overTray);
         host.MoveTo(overTray);
-        Assert.True(Controller.pointerOverPanel);
-        Assert.False(Controller.canBePlant);
+        Assert.Null(Controller.FindTargetBoardSlot());
         host.Release(overTray);
         _table.Settle();
 
@@ -107,7 +105,7 @@ public sealed class BoardPlacementTests : IDisposable
         var host = _table.Host;
         host.Press(_table.At(tile));
         host.MoveTo(_table.At(_table.Square(112)));
-        Assert.True(Controller.canBePlant);
+        Assert.Equal(_table.Square(112), Controller.FindTargetBoardSlot());
 
         // The release comes in the very next frame, before any per-frame step has looked at the new point.
         host.Release(_table.At(_table.RackSlot(6)));
@@ -122,8 +120,14 @@ public sealed class BoardPlacementTests : IDisposable
     [Fact]
     public void A_click_on_a_rack_tile_never_plants_it_where_an_earlier_drag_ended()
     {
-        Controller.canBePlant = true;
-        Controller.targetBoardSlot = _table.Square(30);
+        // An earlier drag crosses square 30 and goes back to the rack.
+        var other = Letter(1);
+        var host = _table.Host;
+        host.Press(_table.At(other));
+        host.MoveTo(_table.At(_table.Square(30)));
+        host.MoveTo(_table.At(_table.Square(30)));
+        host.Release(_table.At(_table.RackSlot(1)));
+        _table.Settle();
         var tile = Letter(0);
 
         _table.Host.Click(_table.At(tile));
@@ -339,7 +343,7 @@ public sealed class BoardPlacementTests : IDisposable
         Assert.False(_table.SlotAt(112).free);
         Assert.True(planted.boardTile!.ActiveSelf);
         Assert.True(tile.Object.ActiveSelf);
-        Assert.False(Controller.letterDragging);
+        Assert.False(Controller.TileInHand);
         _table.AssertRackInOrder();
     }
 
@@ -349,8 +353,6 @@ public sealed class BoardPlacementTests : IDisposable
         var planted = Letter(0);
         _table.Plant(planted, 112);
         Controller.paused = true;
-        Controller.canBePlant = true;
-        Controller.targetBoardSlot = _table.Square(3);
         var tile = Letter(1);
 
         _table.DragTo(tile, _table.Square(113));
@@ -358,8 +360,6 @@ public sealed class BoardPlacementTests : IDisposable
         _table.Host.KeyDown("escape");
         _table.Settle();
 
-        Assert.True(Controller.canBePlant);
-        Assert.Equal(_table.Square(3), Controller.targetBoardSlot);
         Assert.False(Controller.uiTouched);
         Assert.False(Controller.ExitDialogBox.ActiveSelf);
         Assert.True(planted.boardTile!.ActiveSelf);

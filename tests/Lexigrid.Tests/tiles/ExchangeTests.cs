@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 using Lexigrid.View;
 
@@ -11,7 +12,7 @@ public sealed class ExchangeTests : IDisposable
 {
     private const float Rise = 60f;
 
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
 
     private GameController Controller => _table.Controller;
 
@@ -178,7 +179,7 @@ public sealed class ExchangeTests : IDisposable
         for (var i = 1; i <= 8; i++)
         {
             Host.MoveTo(Vector2.Lerp(_table.At(tile), board, i / 8f));
-            Assert.False(Controller.letterDragging);
+            Assert.False(Controller.TileInHand);
             Assert.False(tile.dragging);
         }
 

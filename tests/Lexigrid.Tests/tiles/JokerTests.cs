@@ -1,12 +1,13 @@
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
 public sealed class JokerTests : IDisposable
 {
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
     private readonly UITile _joker;
 
     public JokerTests()

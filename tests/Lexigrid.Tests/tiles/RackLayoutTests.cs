@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
@@ -10,7 +11,7 @@ public sealed class RackLayoutTests
     [InlineData("4Player", 4)]
     public void Seven_slots_stand_a_seventh_and_a_half_of_the_canvas_apart_with_tiles_two_units_smaller(string scene, int seats)
     {
-        using var table = new MatchTable(scene);
+        using var table = new GameTable(scene);
         var controller = table.Controller;
         controller.playersCount = seats;
         var logged = table.Host.Log.Count(line => line == "Test");
@@ -39,7 +40,7 @@ public sealed class RackLayoutTests
     [Fact]
     public void In_the_GamePlay_scene_the_rack_panel_reaches_up_to_the_board_and_the_rack_stays_put()
     {
-        using var table = new MatchTable("GamePlay");
+        using var table = new GameTable("GamePlay");
         var panel = table.Controller.players[0].UILettersPanel;
         var rackPoint = table.At(table.RackSlot(3));
 
@@ -52,7 +53,7 @@ public sealed class RackLayoutTests
     [Fact]
     public void Other_game_scenes_keep_the_panel_anchors_they_give()
     {
-        using var table = new MatchTable("3Player");
+        using var table = new GameTable("3Player");
         var panel = table.Controller.players[0].UILettersPanel;
         var anchor = panel.Rect!.AnchorMax;
 

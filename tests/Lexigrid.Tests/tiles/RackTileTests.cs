@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Tests.Match;
 using Lexigrid.Tiles;
 
 namespace Lexigrid.Tests.Tiles;
 
 public sealed class RackTileTests : IDisposable
 {
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
 
     private GameController Controller => _table.Controller;
 

@@ -1,12 +1,13 @@
 using Lexigrid.Match;
 using Lexigrid.Scenes;
+using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Tiles;
 
 // Tiles across a change of turn, driven through the buttons as a player would.
 public sealed class TurnSwitchTests : IDisposable
 {
-    private readonly MatchTable _table = new();
+    private readonly GameTable _table = new();
 
     private GameController Controller => _table.Controller;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lexigrid.Platform;
 using Lexigrid.Shell;
-using Lexigrid.Tests.Tiles;
+using Lexigrid.Tests.Match;
 using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
@@ -17,7 +17,7 @@ public sealed class BoardCursorTests
     [InlineData("3Player", 2, 1)]
     public void The_arrows_move_the_cursor_the_way_the_seat_in_turn_sees_the_board(string scene, int seat, int screenSign)
     {
-        using var table = new MatchTable(scene);
+        using var table = new GameTable(scene);
         var host = table.Host;
         while (table.Controller.currentPlayer != seat)
         {
@@ -69,7 +69,7 @@ public sealed class BoardCursorTests
     [InlineData(2)]
     public void While_zoomed_in_the_view_keeps_the_cursor_on_the_screen(int seat)
     {
-        using var table = new MatchTable("2Player");
+        using var table = new GameTable("2Player");
         var host = table.Host;
         if (seat == 2)
         {

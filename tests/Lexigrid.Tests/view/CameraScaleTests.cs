@@ -2,6 +2,7 @@ using System.Numerics;
 using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Shell;
+using Lexigrid.Tests.Match;
 using Lexigrid.View;
 
 namespace Lexigrid.Tests.View;
@@ -131,7 +132,7 @@ public sealed class CameraScaleTests : IDisposable
     [Fact]
     public void Planting_a_tile_zooms_in_on_its_square_and_a_second_one_leaves_the_view_where_it_is()
     {
-        using var table = new Tiles.MatchTable();
+        using var table = new GameTable();
         var scale = table.Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
         var square = table.Square(112).Position;
         var dCenter = 7.5f / 1080f * ((1920f - 1080f) * 0.5f);
@@ -149,7 +150,7 @@ public sealed class CameraScaleTests : IDisposable
     [Fact]
     public void After_a_zoom_out_by_hand_the_turn_s_later_drops_keep_the_whole_board()
     {
-        using var table = new Tiles.MatchTable();
+        using var table = new GameTable();
         var scale = table.Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
         table.Plant(table.Rack[0], 112);
         Assert.True(scale.zoomed);
@@ -180,7 +181,7 @@ public sealed class CameraScaleTests : IDisposable
     [Fact]
     public void With_zoom_on_drop_switched_off_a_dropped_tile_leaves_the_view_alone_and_a_hand_still_zooms()
     {
-        using var table = new Tiles.MatchTable();
+        using var table = new GameTable();
         StoredSwitches.ZoomOnDrop.Set(table.Host.Engine.Preferences, false);
         var scale = table.Host.Engine.MainCamera!.Object.GetComponent<CameraScale>()!;
 

@@ -150,7 +150,8 @@ public sealed class SwiperTests : IDisposable
     public void While_a_finger_rests_on_the_interface_nothing_is_raised_and_the_double_tap_window_waits()
     {
         Tap(_onBoard);
-        var card = _host.ScreenPointOf(_host.Engine.FindObject("Seat1")!);
+        // The turn label: the seats' cards open the score sheet when a touch ends on them.
+        var card = _host.ScreenPointOf(_host.Engine.FindObject("CurrentPlayer")!);
 
         // The frame the finger lands is seen; the match marks the touch as one on the interface after it.
         Fingers(card);
