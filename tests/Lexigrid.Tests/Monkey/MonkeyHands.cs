@@ -15,7 +15,8 @@ internal sealed class MonkeyHands
 {
     private static readonly PixelSize[] WindowSizes =
     [
-        new(1080, 1920), new(360, 640), new(270, 480), new(540, 960), new(1200, 900), new(720, 1600),
+        new(1080, 1920), new(360, 640), new(270, 480), new(540, 960), new(1200, 900), new(720, 1600), new(1920, 1080),
+        new(1280, 720),
     ];
 
     // Letters are typed onto the board at the cursor, or mark tiles for an exchange; with Ctrl they press buttons.

@@ -65,6 +65,19 @@ public sealed class HintTests : IDisposable
     }
 
     [Fact]
+    public void The_end_panel_counts_the_hints_of_each_seat()
+    {
+        _table.Click("Hint");
+        _table.Host.Step(2);
+        CtrlH();
+        _table.Click("GiveUp");
+        _table.Click("Yes");
+        _table.Host.StepSeconds(2);
+        Assert.True(Controller.GameOverUI.ActiveSelf);
+        Assert.EndsWith(" - HINTS PLAYER 1 2", Controller.summaryFooter.Text);
+    }
+
+    [Fact]
     public void With_hints_switched_off_neither_the_button_nor_the_key_shows_one()
     {
         StoredSwitches.Hints.Set(_table.Host.Engine.Preferences, false);
