@@ -15,7 +15,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     // A stream's buffer holds two halves of this many frames (about 93 ms each at 44.1 kHz), so a feed every 20 ms
     // is well in time and wakes the thread seldom.
     private const int StreamBufferFrames = 4096;
-    private static readonly TimeSpan FeedEvery = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan _feedEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly Lock _lock = new();
     private readonly CancellationTokenSource _stop = new();
@@ -116,7 +116,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     // Tops up every loop's stream until disposed.
     private void Feed()
     {
-        while (!_stop.Token.WaitHandle.WaitOne(FeedEvery))
+        while (!_stop.Token.WaitHandle.WaitOne(_feedEvery))
         {
             using var scope = _lock.EnterScope();
             foreach (var music in _loops.Values)
