@@ -14,9 +14,12 @@ internal sealed class RaylibInput
     private readonly List<bool> _transitions = new();
 
     private static readonly (string Name, KeyboardKey[] Keys)[] _keyNames = BuildKeyNames();
+    private static readonly Dictionary<KeyboardKey, string> _nameOfKey = _keyNames
+        .SelectMany(entry => entry.Keys.Select(key => (key, entry.Name)))
+        .ToDictionary(pair => pair.key, pair => pair.Name);
 
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly HashSet<KeyboardKey> _pressedSinceLastFrame = new();
+    private readonly List<KeyboardKey> _pressedSinceLastFrame = new();
     private Vector2? _lastMouse;
     private bool _buttonHeld;
     private float _wheelRemainder;
@@ -136,7 +139,9 @@ internal sealed class RaylibInput
         }
     }
 
-    // Runs every frame, so it makes no delegates or enumerators: an idle frame allocates nothing.
+    // Runs every frame, so it makes no delegates or enumerators: an idle frame allocates nothing. Keys that went down
+    // since the last frame arrive in the order they were pressed (typing fast puts several in one frame); keys held
+    // without a queued press, and every release, follow in the table's order.
     private void PollKeys(List<InputEvent> events)
     {
         _pressedSinceLastFrame.Clear();
@@ -145,26 +150,29 @@ internal sealed class RaylibInput
             _pressedSinceLastFrame.Add((KeyboardKey)key);
         }
 
+        foreach (var key in _pressedSinceLastFrame)
+        {
+            if (_nameOfKey.TryGetValue(key, out var name) && _held.Add(name))
+            {
+                events.Add(InputEvent.KeyDown(name));
+            }
+        }
+
         foreach (var (name, keys) in _keyNames)
         {
             var down = false;
-            var tapped = false;
             foreach (var key in keys)
             {
                 down |= IsKeyDown(key);
-                tapped |= _pressedSinceLastFrame.Contains(key);
             }
 
-            if (!_held.Contains(name) && (down || tapped))
+            if (down && _held.Add(name))
             {
                 events.Add(InputEvent.KeyDown(name));
-                _held.Add(name);
             }
-
-            if (_held.Contains(name) && !down)
+            else if (!down && _held.Remove(name))
             {
                 events.Add(InputEvent.KeyUp(name));
-                _held.Remove(name);
             }
         }
     }
