@@ -201,23 +201,27 @@ internal sealed class MonkeyRun
     }
 
     // As the program starts a replay of the run's file: its settings set, its preferences in a file of its own.
+    // The settings the thread held before come back when the run ends, so a later test on the thread starts from
+    // what it set itself.
     private StartedRun Start()
     {
+        var before = RunSettings.Current("{}");
         Settings.Apply();
         var preferences = Path.Combine(Path.GetTempPath(), $"lexigrid-monkey-{Guid.NewGuid():N}.json");
         File.WriteAllText(preferences, Settings.Preferences);
         var host = new HeadlessHost(Width, Height, Seed, preferencesPath: preferences, drawEvery: DrawEvery);
         Program.RegisterScenes(host.Engine.Scenes);
         host.Load(Scene);
-        return new StartedRun(host, preferences);
+        return new StartedRun(host, preferences, before);
     }
 
-    private sealed record StartedRun(HeadlessHost Host, string Preferences) : IDisposable
+    private sealed record StartedRun(HeadlessHost Host, string Preferences, RunSettings Before) : IDisposable
     {
         public void Dispose()
         {
             Host.Dispose();
             File.Delete(Preferences);
+            Before.Apply();
         }
     }
 }
