@@ -41,6 +41,9 @@ public sealed class ListPanel : Component
     {
         Object.Hide();
         controller.paused = false;
+
+        // Closed by Escape with no press under way, the board takes the next touch as its own again.
+        controller.uiTouched = Engine.Input.PointerHeld;
     }
 
     public void ScrollBy(int delta) => firstRow = Math.Clamp(firstRow + delta, 0, Math.Max(0, rows.Count - cells.Count));

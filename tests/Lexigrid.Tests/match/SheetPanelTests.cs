@@ -93,6 +93,9 @@ public sealed partial class SheetPanelTests
         Assert.False(controller.paused);
         Assert.False(controller.ExitDialogBox.IsShown);
 
+        // Closed by a key, the panel leaves the board free to take the next drag as a pan or a zoom.
+        Assert.True(controller.May(PlayAct.MoveBoard));
+
         // Seat 2 sits across the table: the sheet faces it, and BACK closes it.
         table.Skip();
         table.Host.StepSeconds(1.5);
