@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Plants each fault of the table below in a scratch copy of the committed tree, one at a time, runs the CI
-# monkey (20 seeds of 10,000 frames) against it, and prints a table: how many seeds failed and what the first
-# failure said. A fault no seed fails on is one the monkey cannot see.
+# monkey (20 seeds of 10,000 frames) against it until a seed fails, and prints a table: whether a seed failed and
+# what the first failure said. A fault no seed fails on is one the monkey cannot see.
 #   bash tools/plant-faults.sh            every fault
 #   bash tools/plant-faults.sh bonus skips  only these
-# Each run uses at most LEXIGRID_PLANT_THREADS test threads (default 4).
+# Each run uses at most LEXIGRID_PLANT_THREADS test threads (default 4); LEXIGRID_PLANT_LOGS keeps the logs there.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 threads=${LEXIGRID_PLANT_THREADS:-4}
@@ -29,7 +29,7 @@ score-card|src/Lexigrid/match/GameController.Setup.cs|            seat.scoreTxt.
 TABLE
 )
 
-echo "| fault | seeds failing (of 20) | first failure |"
+echo "| fault | CI monkey | first failure |"
 echo "|---|---|---|"
 while IFS='|' read -r name file text planted; do
     if [ $# -gt 0 ] && [[ " $* " != *" $name "* ]]; then
@@ -52,15 +52,14 @@ PY
         continue
     fi
 
-    log="$scratch/$name.log"
+    log="${LEXIGRID_PLANT_LOGS:-$scratch}/$name.log"
     if ! (cd "$copy" && dotnet build tests/Lexigrid.Tests -warnaserror > "$log" 2>&1); then
         echo "| $name | not built | $(grep -m1 ' error ' "$log") |"
         continue
     fi
 
     (cd "$copy" && dotnet test tests/Lexigrid.Tests --no-build --filter "FullyQualifiedName~Random_hands_break_no_rule" \
-        -- xUnit.MaxParallelThreads="$threads" > "$log" 2>&1)
-    failing=$(grep -c '^  Failed Lexigrid' "$log")
-    first=$(grep -m1 -o 'Monkey seed [0-9]*: [^|]*' "$log" | cut -c1-150)
-    echo "| $name | $failing | ${first:-none: the monkey did not see it} |"
+        -- xUnit.MaxParallelThreads="$threads" xUnit.StopOnFail=true > "$log" 2>&1)
+    first=$(grep -m1 -o 'Monkey seed [0-9]*: [^|]*' "$log" | cut -c1-160)
+    echo "| $name | $([ -n "$first" ] && echo caught || echo MISSED) | ${first:-the monkey did not see it} |"
 done <<< "$faults"

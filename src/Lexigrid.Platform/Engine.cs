@@ -173,6 +173,13 @@ public sealed class Engine : IDisposable
 
     public void SetClipboardText(string text) => Backend.SetClipboardText(text);
 
+    // The window over the whole monitor, or as it was; the screen follows from the next frame.
+    public bool Fullscreen
+    {
+        get => Backend.Fullscreen;
+        set => Backend.Fullscreen = value;
+    }
+
     public void Run()
     {
         while (!Backend.CloseRequested && !QuitRequested)
@@ -420,6 +427,7 @@ public sealed class Engine : IDisposable
         }
 
         ForgetGone();
+        Screen.ForgetScene();
 
         Scenes.ActiveName = name;
         _building++;

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Runtime;
 using System.Text.RegularExpressions;
 using Lexigrid.Devtools;
+using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Scenes;

@@ -12,14 +12,25 @@ public sealed class DrawList
 
     public PixelRect Viewport { get; set; }
 
+    // The first WorldCount pictures are the world's, painted only inside WorldClip (window pixels) when it is set.
+    public int WorldCount { get; set; }
+
+    public PixelRect? WorldClip { get; set; }
+
     public void Add(DrawCommand command) => _commands.Add(command);
 
-    public void Clear() => _commands.Clear();
+    public void Clear()
+    {
+        _commands.Clear();
+        WorldCount = 0;
+        WorldClip = null;
+    }
 
     // The same pictures in the same order, in the same area.
     public bool SameAs(DrawList other)
     {
-        if (Background != other.Background || Viewport != other.Viewport || _commands.Count != other._commands.Count)
+        if (Background != other.Background || Viewport != other.Viewport || _commands.Count != other._commands.Count
+            || WorldCount != other.WorldCount || WorldClip != other.WorldClip)
         {
             return false;
         }

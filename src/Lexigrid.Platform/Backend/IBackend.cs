@@ -26,6 +26,9 @@ public interface IBackend : IDisposable
 
     void ResizeWindow(PixelSize size);
 
+    // A borderless window over the whole monitor; turned off, the window as it was before.
+    bool Fullscreen { get; set; }
+
     // Plays a clip once over whatever is playing.
     void PlayOnce(AudioClip clip, float volume);
 

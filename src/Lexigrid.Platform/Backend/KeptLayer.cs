@@ -19,7 +19,7 @@ internal sealed class KeptLayer
     // painted anew first.
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
-        var area = new Area(screen, frame.Viewport, frame.Background);
+        var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldCount, frame.WorldClip);
         var commands = frame.Commands;
         var stable = area == _previousArea ? CommonStart(commands, _previous) : 0;
         Remember(_previous, commands, commands.Count);
@@ -66,5 +66,5 @@ internal sealed class KeptLayer
         }
     }
 
-    private readonly record struct Area(PixelSize Screen, PixelRect Viewport, Rgba Background);
+    private readonly record struct Area(PixelSize Screen, PixelRect Viewport, Rgba Background, int WorldCount, PixelRect? WorldClip);
 }

@@ -11,6 +11,9 @@ public sealed class HeadlessBackend : IBackend
     private List<RawTouch> _touches = new();
     private int _nextLoop = 1;
 
+    // The window's size before it went fullscreen.
+    private PixelSize? _windowed;
+
     public HeadlessBackend(PixelSize windowSize, double frameTime = 1.0 / 60.0)
     {
         WindowSize = windowSize;
@@ -18,6 +21,32 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public PixelSize WindowSize { get; private set; }
+
+    // The monitor a fullscreen window covers.
+    public PixelSize MonitorSize { get; set; } = new(1920, 1080);
+
+    public bool Fullscreen
+    {
+        get => _windowed is not null;
+        set
+        {
+            if (value == Fullscreen)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                _windowed = WindowSize;
+                WindowSize = MonitorSize;
+            }
+            else
+            {
+                WindowSize = _windowed!.Value;
+                _windowed = null;
+            }
+        }
+    }
 
     public double FrameTime { get; }
 

@@ -13,6 +13,8 @@ public sealed class Input
     public const float PinchPixelsPerWheelStep = 24f;
     public const int WheelFingerId = 100;
 
+    public const string Alt = "alt";
+
     private const float WheelPinchSpread = 200f;
 
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
@@ -112,9 +114,10 @@ public sealed class Input
                     SecondaryPosition = ToScreen(e.Position, viewport);
                     break;
                 case InputEventKind.KeyDown:
+                    // With Alt held a key is a shortcut, not itself: Alt+Enter is no Enter for a dialog.
                     if (_held.Add(e.Key))
                     {
-                        _wentDown.Add(e.Key);
+                        _wentDown.Add(e.Key != Alt && _held.Contains(Alt) ? Alt + "+" + e.Key : e.Key);
                     }
 
                     break;

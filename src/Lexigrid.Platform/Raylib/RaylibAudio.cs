@@ -5,10 +5,21 @@ namespace Lexigrid.Platform;
 
 // Sound through Raylib. A clip becomes a 16-bit sound once; playing it again while it still sounds takes another
 // voice (an alias sharing the same samples), up to a few, then the oldest voice starts over. Loops are music
-// streams over a WAV image of the clip, fed once a frame. Without an audio device every call does nothing.
+// streams over a WAV image of the clip, fed by a thread of their own rather than by the frame loop: a frame that
+// takes longer than the stream's buffer (a scene being built) would let the music run dry and click. One lock keeps Raylib's audio calls one at a time. Without an audio device every
+// call does nothing.
 internal sealed unsafe class RaylibAudio : IDisposable
 {
     private const int VoicesPerClip = 6;
+
+    // A stream's buffer holds two halves of this many frames (about 93 ms each at 44.1 kHz), so a feed every 20 ms
+    // is well in time and wakes the thread seldom.
+    private const int StreamBufferFrames = 4096;
+    private static readonly TimeSpan _feedEvery = TimeSpan.FromMilliseconds(20);
+
+    private readonly Lock _lock = new();
+    private readonly CancellationTokenSource _stop = new();
+    private Thread? _feeder;
 
     private readonly Dictionary<AudioClip, ClipVoices> _voices = new();
     private readonly Dictionary<AudioClip, NativeWav> _wavs = new();
@@ -19,6 +30,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         AlsaMessages.MutedWhile(InitAudioDevice);
         IsReady = IsAudioDeviceReady();
+        SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         if (!IsReady)
         {
             log("Audio: no sound device could be opened; the game plays without sound");
@@ -33,6 +45,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
         {
             return;
         }
+
+        using var scope = _lock.EnterScope();
 
         if (!_voices.TryGetValue(clip, out var voices))
         {
@@ -53,6 +67,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
             return id;
         }
 
+        using var scope = _lock.EnterScope();
+
         if (!_wavs.TryGetValue(clip, out var wav))
         {
             wav = new NativeWav(clip);
@@ -69,11 +85,18 @@ internal sealed unsafe class RaylibAudio : IDisposable
         SetMusicVolume(music, volume);
         PlayMusicStream(music);
         _loops[id] = music;
+        if (_feeder is null)
+        {
+            _feeder = new Thread(Feed) { IsBackground = true, Name = "Music feed" };
+            _feeder.Start();
+        }
+
         return id;
     }
 
     internal void SetLoopVolume(int loop, float volume)
     {
+        using var scope = _lock.EnterScope();
         if (_loops.TryGetValue(loop, out var music))
         {
             SetMusicVolume(music, volume);
@@ -82,6 +105,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     internal void StopLoop(int loop)
     {
+        using var scope = _lock.EnterScope();
         if (_loops.Remove(loop, out var music))
         {
             StopMusicStream(music);
@@ -89,17 +113,24 @@ internal sealed unsafe class RaylibAudio : IDisposable
         }
     }
 
-    // Tops up every loop's stream; called once a frame.
-    internal void Update()
+    // Tops up every loop's stream until disposed.
+    private void Feed()
     {
-        foreach (var music in _loops.Values)
+        while (!_stop.Token.WaitHandle.WaitOne(_feedEvery))
         {
-            UpdateMusicStream(music);
+            using var scope = _lock.EnterScope();
+            foreach (var music in _loops.Values)
+            {
+                UpdateMusicStream(music);
+            }
         }
     }
 
     public void Dispose()
     {
+        _stop.Cancel();
+        _feeder?.Join();
+        _stop.Dispose();
         if (!IsReady)
         {
             return;

@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 
 namespace Lexigrid.Platform;
 
-// The desktop backend: a resizable Raylib window in portrait with its mouse, keyboard, drawing and sound, and the
+// The desktop backend: a resizable Raylib window with its mouse, keyboard, drawing and sound, and the
 // system's browser and clipboard. Needs a graphical display (on Linux an X11 one) and OpenGL 3.3; plays silently
 // on a machine without an audio device. Raylib keeps global state, so only one of these can exist at a time.
 public sealed class RaylibBackend : IBackend
@@ -31,7 +31,7 @@ public sealed class RaylibBackend : IBackend
     private bool _closeRequested;
     private bool _disposed;
 
-    // Opens the window at the given size, or at a portrait size that fits the monitor, with the icon of the PNG
+    // Opens the window at the given size, or at a size that fits the monitor in its shape, with the icon of the PNG
     // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
     // WindowTooLargeException when the size is more than the graphics driver can draw.
     public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
@@ -115,7 +115,6 @@ public sealed class RaylibBackend : IBackend
         var now = _clock.Elapsed.TotalSeconds;
         var seconds = _lastFrameStart < 0 ? 1.0 / 60.0 : now - _lastFrameStart;
         _lastFrameStart = now;
-        _audio.Update();
         return seconds;
     }
 
@@ -226,6 +225,19 @@ public sealed class RaylibBackend : IBackend
 
     public void ResizeWindow(PixelSize size) => SetWindowSize(size.Width, size.Height);
 
+    public bool Fullscreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                ToggleBorderlessWindowed();
+                _repaintAsked = true;
+            }
+        }
+    }
+
     public void PlayOnce(AudioClip clip, float volume) => _audio.PlayOnce(clip, volume);
 
     public int StartLoop(AudioClip clip, float volume) => _audio.StartLoop(clip, volume);
@@ -263,8 +275,11 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        // A desk's monitor lies on its side and gets a landscape window; a monitor stood on end, a phone's shape.
         var height = Math.Max(MinimumHeight, (int)(monitorHeight * MonitorShare));
-        var width = Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
+        var width = monitorWidth > monitorHeight
+            ? Math.Max(MinimumWidth, (int)(monitorWidth * MonitorShare))
+            : Math.Max(MinimumWidth, (int)MathF.Round(height * ScreenInfo.PortraitAspect));
         Place(width, height);
     }
 

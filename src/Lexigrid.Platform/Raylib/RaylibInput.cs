@@ -42,6 +42,8 @@ internal sealed class RaylibInput
             ("ctrl", [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
             ("space", [KeyboardKey.Space]),
             ("shift", [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+            (Input.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
+            ("f11", [KeyboardKey.F11]),
             ("tab", [KeyboardKey.Tab]),
             ("up", [KeyboardKey.Up]),
             ("down", [KeyboardKey.Down]),

@@ -8,11 +8,12 @@ using static Raylib_cs.Raylib;
 namespace Lexigrid.Platform;
 
 // Paints a draw list with Raylib: the window outside the game's portrait area in a quiet colour, then every box
-// and text in order, clipped to that area. Boxes go through their own shader and text through Raylib's; a change
-// of shader ends the batch, so runs of boxes and runs of text each go to the driver together. Turned text is drawn
-// in its own frame, moved to its centre and turned there; Raylib's y grows downwards, so the player's
-// counter-clockwise is a negative angle for it. The pictures at the start of a frame that stayed as they were are
-// kept in a texture the size of the window and copied from it (see KeptLayer).
+// and text in order, clipped to that area, the world's pictures to their own clip within it. Boxes go through
+// their own shader and text through Raylib's; a change of shader ends the batch, so runs of boxes and runs of text
+// each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there;
+// Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
+// start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
+// KeptLayer).
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -120,10 +121,36 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         }
     }
 
+    // The world's pictures inside their clip, then the rest inside the viewport.
     private void PaintCommands(DrawList frame, int from, int to)
     {
-        var viewport = frame.Viewport;
-        BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
+        var split = Math.Clamp(frame.WorldCount, from, to);
+        if (frame.WorldClip is { } clip && split > from)
+        {
+            PaintCommands(frame, from, split, Intersect(clip, frame.Viewport));
+            from = split;
+        }
+
+        PaintCommands(frame, from, to, frame.Viewport);
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    private void PaintCommands(DrawList frame, int from, int to, PixelRect area)
+    {
+        if (from >= to)
+        {
+            return;
+        }
+
+        BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
         // Turned quads come in either winding. Culling is off while they are drawn: Raylib draws its batch later,
         // when the scissor ends, so it must be turned on again only after that.

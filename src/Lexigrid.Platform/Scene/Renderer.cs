@@ -27,6 +27,11 @@ internal sealed class Renderer
         if (camera is not null)
         {
             DrawWorld(list, camera, viewport);
+            list.WorldCount = list.Commands.Count;
+            if (camera.Clip is { } clip)
+            {
+                list.WorldClip = new PixelRect(viewport.X + clip.X, viewport.Y + viewport.Height - clip.Y - clip.Height, clip.Width, clip.Height);
+            }
         }
 
         DrawCanvas(list, viewport);

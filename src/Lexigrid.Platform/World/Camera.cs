@@ -10,6 +10,10 @@ public sealed class Camera : Component
 
     public Rgba Background { get; set; } = Rgba.Black;
 
+    // Screen pixels (origin bottom left) the world is drawn in; the canvas over it is not clipped. Null: the whole
+    // screen.
+    public PixelRect? Clip { get; set; }
+
     // The main camera draws the world and carries the canvas; the first shown one wins.
     public bool IsMain { get; set; } = true;
 

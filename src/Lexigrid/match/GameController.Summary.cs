@@ -5,7 +5,7 @@ using Lexigrid.Scenes;
 namespace Lexigrid.Match;
 
 // The end panel's account of the match: every seat's final score in seat order with the best marked, its best
-// word, the turns played and a tie named as one. The board and the strip stop showing a turn in progress.
+// word, the turns played, the hints asked for and a tie named as one. The board and the strip stop showing a turn in progress.
 public partial class GameController
 {
     public const string MatchOverText = "MATCH OVER";
@@ -78,6 +78,12 @@ public partial class GameController
         // Right under the last seat's row.
         summaryFooter.Object.Rect!.AnchoredPosition = new Vector2(0f, -Sizes.EndRowsTop - (seats.Count * Sizes.EndRowHeight));
         var turns = history.Count + (history.Count == 1 ? " TURN PLAYED" : " TURNS PLAYED");
+        var hinted = seats.Where(n => HintsOf(n) > 0).ToList();
+        if (hinted.Count > 0)
+        {
+            turns += " - HINTS " + string.Join(", ", hinted.Select(n => SeatName(n) + " " + HintsOf(n)));
+        }
+
         summaryFooter.Text = top.Count > 1
             ? "TIE AT " + players[top[0] - 1].score + ": " + string.Join(", ", top.Select(SeatName)) + " - " + turns
             : turns;

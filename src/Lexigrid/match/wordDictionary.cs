@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lexigrid.Platform;
-using Lexigrid.Scenes;
 
 namespace Lexigrid.Match;
 
@@ -127,14 +126,7 @@ public sealed class wordDictionary : Component
             return;
         }
 
-        if (WordListFile.Load(Engine, out var why) is { } list)
-        {
-            dict = list;
-            Check(WordIndex.Read(list.Text));
-            return;
-        }
-
-        Engine.Log.Warn($"The word list {why}: every word counts in this match");
+        Engine.Log.Warn($"The word list {WordListSource.Problem(Engine, done.Exception!.GetBaseException())}: every word counts in this match");
         problem = "NO WORD LIST:\nEVERY WORD COUNTS";
         GameController.data?.ShowWordListProblem();
         data = null;

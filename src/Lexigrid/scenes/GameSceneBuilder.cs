@@ -15,6 +15,9 @@ public static class GameSceneBuilder
 {
     public static void Build(Engine engine)
     {
+        // A match has a layout of its own for a window wider than tall.
+        engine.Screen.FillsWideWindows = true;
+
         // First of all: the camera reads its gestures in the frame they happen, and the controller clears the
         // flags that silence them only after the gestures have seen that frame.
         engine.CreateObject("Swiper").AddComponent<Swiper>();
@@ -39,6 +42,12 @@ public static class GameSceneBuilder
         var seats = Enumerable.Range(1, 4).Select(seat => RackBuilder.Build(gameUi, seat, boardTile)).ToList();
         var popups = UiKit.Fill(canvas, "Popups");
         var dialogs = new DialogBuilder(popups);
+        var layout = canvas.AddComponent<HudLayout>();
+        layout.GameUI = gameUi;
+        layout.Popups = popups;
+        layout.SwapBlock = dialogs.SwapBlock;
+        layout.TopStrip = hud.TopStrip;
+        layout.Tray = seats[0].UILettersPanel.Children.Single(child => child.Name == "Tray");
         var wordListProblem = BuildDictionary(engine, dialogs);
 
         var controller = engine.CreateObject("GameController").AddComponent<GameController>();

@@ -1,4 +1,5 @@
 using Lexigrid.Platform;
+using Lexigrid.Shell;
 
 namespace Lexigrid.Scenes;
 
@@ -15,11 +16,13 @@ public static class GameScenes
         Add(scenes, "GamePlay", GameSceneBuilder.Build);
     }
 
-    // Registers a scene whose load starts with the class-wide values of the scene before cleared.
+    // Registers a scene whose load starts with the class-wide values of the scene before cleared; every scene
+    // takes the fullscreen keys.
     public static void Add(SceneRegistry scenes, string name, Action<Engine> build) =>
         scenes.Register(name, engine =>
         {
             ClassWideValues.ClearForSceneLoad();
             build(engine);
+            engine.CreateObject("Fullscreen").AddComponent<FullscreenSwitch>();
         });
 }

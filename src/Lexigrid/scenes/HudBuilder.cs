@@ -19,6 +19,8 @@ public sealed class HudBuilder
         BuildButtonBar(gameUi);
     }
 
+    public SceneObject TopStrip { get; private set; } = null!;
+
     public List<Label> SeatScores { get; } = new();
 
     public Label CurrentPlayer { get; private set; } = null!;
@@ -53,12 +55,12 @@ public sealed class HudBuilder
 
     // The strip's own ground: a zoomed board passes under it, and neither shows through the labels nor takes a
     // tile let go over them.
-    private static void BuildBackdrop(SceneObject gameUi)
+    private void BuildBackdrop(SceneObject gameUi)
     {
         var height = Sizes.LastMoveTop + Sizes.LastMoveHeight + 6f;
-        var strip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
-        strip.Tag = "UIPanel";
-        UiKit.Paint(strip, Palette.Backdrop);
+        TopStrip = UiKit.Element(gameUi, "TopStrip", UiKit.Top, new Vector2(1080f, height), new Vector2(0f, -height / 2f));
+        TopStrip.Tag = "UIPanel";
+        UiKit.Paint(TopStrip, Palette.Backdrop);
     }
 
     private void BuildSeats(SceneObject gameUi)
@@ -84,7 +86,7 @@ public sealed class HudBuilder
     private void BuildInfoRow(SceneObject gameUi)
     {
         var y = -Sizes.InfoRowTop - (Sizes.InfoRowHeight / 2f);
-        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(360f, Sizes.InfoRowHeight), new Vector2(-330f, y), TextAlign.Left);
+        CurrentPlayer = UiKit.TextAt(gameUi, "CurrentPlayer", "", Sizes.InfoFont, Palette.Text, UiKit.Top, new Vector2(345f, Sizes.InfoRowHeight), new Vector2(-337.5f, y), TextAlign.Left);
         LettersLeft = UiKit.TextAt(gameUi, "LettersLeft", "", Sizes.InfoFont, Palette.QuietText, UiKit.Top, new Vector2(Sizes.LettersLeftWidth, Sizes.InfoRowHeight), new Vector2(Sizes.LettersLeftX, y));
         UiKit.Paint(LettersLeft.Object, Rgba.Clear);
         UnseenTiles = LettersLeft.Object.AddComponent<Button>();

@@ -88,9 +88,9 @@ public static class Sizes
     public const float MenuLinkButtonWidth = 300f;
     public const float PanelWidth = 960f;
     public const float PanelFont = 40f;
-    public const float SettingsRowsTop = 250f;
-    public const float SettingsRowStep = 140f;
-    public const float SettingsBelowRows = 300f;
+    public const float SettingsRowsTop = 230f;
+    public const float SettingsRowStep = 124f;
+    public const float SettingsBelowRows = 280f;
     public const float SettingsCaptionWidth = 620f;
     public const float SettingsButtonWidth = 200f;
     public const float SplashTile = 3.2f;

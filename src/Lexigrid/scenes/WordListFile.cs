@@ -1,3 +1,4 @@
+using Lexigrid.Match;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Scenes;
@@ -6,7 +7,7 @@ namespace Lexigrid.Scenes;
 // scene goes on without one and says why.
 public static class WordListFile
 {
-    public const string Name = "words.txt";
+    public const string Name = WordListSource.FileName;
 
     // The list, or null with what is wrong: its path and why it cannot be read. Waits for a reading begun on a
     // worker thread; one that failed is read again here, to say why.
@@ -24,15 +25,7 @@ public static class WordListFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var path = engine.Assets.PathOf(Name);
-            var why = PathKind.Of(path) switch
-            {
-                PathKind.Kind.Folder => "is a folder, not a file",
-                PathKind.Kind.Other => "is a pipe, device or socket, not a file",
-                PathKind.Kind.File => $"cannot be read ({e.Message})",
-                _ => "is missing",
-            };
-            problem = $"{path} {why}";
+            problem = WordListSource.Problem(engine, e);
             return null;
         }
     }

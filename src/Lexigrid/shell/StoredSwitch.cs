@@ -6,12 +6,13 @@ namespace Lexigrid.Shell;
 // "silent", so they are read the other way round from the desk's own switches, which hold 1 for "on".
 public sealed class StoredSwitch
 {
-    public StoredSwitch(string name, string caption, string key, bool storesOff = false)
+    public StoredSwitch(string name, string caption, string key, bool storesOff = false, bool onByDefault = true)
     {
         Name = name;
         Caption = caption;
         Key = key;
         StoresOff = storesOff;
+        OnByDefault = onByDefault;
     }
 
     // Names the row's objects: "<Name>Label", "<Name>On", "<Name>Off".
@@ -23,9 +24,10 @@ public sealed class StoredSwitch
 
     public bool StoresOff { get; }
 
-    // Every switch is on until a player turns it off.
+    public bool OnByDefault { get; }
+
     public bool IsOn(Preferences preferences) =>
-        StoresOff ? preferences.GetInt(Key, 0) == 0 : preferences.GetInt(Key, 1) != 0;
+        StoresOff ? preferences.GetInt(Key, OnByDefault ? 0 : 1) == 0 : preferences.GetInt(Key, OnByDefault ? 1 : 0) != 0;
 
     public void Set(Preferences preferences, bool on) => preferences.SetInt(Key, on != StoresOff ? 1 : 0);
 }

@@ -20,5 +20,8 @@ public static class StoredSwitches
     // Off, nobody at the table is shown a hint: the HINT button goes.
     public static readonly StoredSwitch Hints = new("Hints", "HINTS", "hints");
 
-    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords, Hints];
+    // F11 and Alt+Enter flip it too.
+    public static readonly StoredSwitch Fullscreen = new("Fullscreen", "FULLSCREEN", "fullscreen", onByDefault: false);
+
+    public static readonly StoredSwitch[] All = [Music, Sound, TurnBoard, ZoomOnDrop, CheckWords, Hints, Fullscreen];
 }

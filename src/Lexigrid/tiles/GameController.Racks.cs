@@ -36,7 +36,8 @@ public partial class GameController
             panel.Show();
             if (Engine.Scenes.ActiveName == "GamePlay")
             {
-                panel.Rect!.AnchorMax = new Vector2(1f, 1f - (Engine.Screen.Width / (float)Engine.Screen.Height));
+                var ui = GameUI.Rect!.ActualSize;
+                panel.Rect!.AnchorMax = new Vector2(1f, 1f - (ui.X / ui.Y));
             }
         }
     }

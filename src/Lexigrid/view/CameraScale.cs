@@ -5,17 +5,19 @@ using Lexigrid.Shell;
 
 namespace Lexigrid.View;
 
-// The board camera on the main camera's object: a strip 15 units wide fills the screen's width at the full view,
-// half of it at the closest zoom. Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change
-// of turn brings back the full view at home. Size and position ease towards their targets every frame. A player who
+// The board camera on the main camera's object: a strip 15 units wide fills the board's area at the full view,
+// half of it at the closest zoom. In portrait the area is the screen's width; in landscape it is the square at the
+// left (ScreenLayout), and home is the position that puts the board's centre in the middle of that square.
+// Pinches, double taps and planted tiles zoom; a drag pans while zoomed; each change of turn brings back the full
+// view at home. Size and position ease towards their targets every frame. A player who
 // zooms out by hand wants the whole board: the tiles dropped after that in the same turn leave the view alone.
 public sealed class CameraScale : Component
 {
     private const float BoardWidth = 15f;
     private const float SizeEasing = 20f;
     private const float MoveEasing = 17.2f;
+    private const float CameraZ = -10f;
     private const float KeepInViewMargin = 1f;
-    private static readonly Vector3 Home = new(0f, 0f, -10f);
 
     private float minSize;
     public float maxSize;
@@ -36,6 +38,14 @@ public sealed class CameraScale : Component
     // The screen the sizes were fitted to; a resized window refits them.
     private Vector2 _fittedScreen;
 
+    // Where the full view stands, and what is added to a zoom's centre so it shows in the middle of the board's
+    // area (in portrait: dCenter below it).
+    private Vector3 _home = new(0f, 0f, CameraZ);
+    private Vector2 _zoomShift;
+
+    // Pixels across the board's area at the full view.
+    private float _boardPixels = 1f;
+
     // The player zoomed out by hand in this turn.
     private bool _heldOut;
 
@@ -47,7 +57,7 @@ public sealed class CameraScale : Component
         }
 
         currentSize = size;
-        nextPos = new Vector3(center.X, center.Y - dCenter, Home.Z);
+        nextPos = new Vector3(center.X + _zoomShift.X, center.Y + _zoomShift.Y, CameraZ);
         zoomed = size != maxSize;
     }
 
@@ -64,10 +74,10 @@ public sealed class CameraScale : Component
     public void KeepInView(Vector3 point)
     {
         var half = (BoardWidth * currentSize / maxSize * 0.5f) - KeepInViewMargin;
-        var centre = new Vector2(nextPos.X, nextPos.Y + dCenter);
+        var centre = new Vector2(nextPos.X - _zoomShift.X, nextPos.Y - _zoomShift.Y);
         if (zoomed && (Math.Abs(point.X - centre.X) > half || Math.Abs(point.Y - centre.Y) > half))
         {
-            nextPos = new Vector3(point.X, point.Y - dCenter, Home.Z);
+            nextPos = new Vector3(point.X + _zoomShift.X, point.Y + _zoomShift.Y, CameraZ);
         }
     }
 
@@ -93,8 +103,11 @@ public sealed class CameraScale : Component
         currentSize = maxSize;
         _camera.OrthographicSize = maxSize;
         StartingCamOrthoSize = _camera.OrthographicSize;
-        startPos = nextPos = Home;
+        startPos = nextPos = _home;
         Object.Position = startPos;
+
+        // Refitted before the frame's input, so a drag across a change of shape reads the new view.
+        Engine.Screen.Changed += Refit;
     }
 
     protected override void OnUpdate()
@@ -114,8 +127,8 @@ public sealed class CameraScale : Component
             // board until the next zoom.
             zoomed = false;
             _heldOut = false;
-            startPos = nextPos = Home;
-            Object.Position = Home;
+            startPos = nextPos = _home;
+            Object.Position = _home;
         }
         else
         {
@@ -140,8 +153,8 @@ public sealed class CameraScale : Component
             currentPos = new Vector3(input.PointerPosition, 0f);
             var delta = currentPos - prevPos;
             prevPos = currentPos;
-            var k = BoardWidth * 0.5f / Engine.Screen.Width;
-            nextPos = new Vector3(nextPos.X - (delta.X * k), nextPos.Y - (delta.Y * k), Home.Z);
+            var k = BoardWidth * 0.5f / _boardPixels;
+            nextPos = new Vector3(nextPos.X - (delta.X * k), nextPos.Y - (delta.Y * k), CameraZ);
         }
 
         UpdateCamPosition();
@@ -194,26 +207,50 @@ public sealed class CameraScale : Component
         _fittedScreen = ScreenSize;
         var h = _fittedScreen.Y;
         var w = _fittedScreen.X;
+        var (center, side) = ScreenLayout.Board(w, h);
+        _boardPixels = side;
         dCenter = BoardWidth * 0.5f / w * ((h - w) * 0.5f);
-        maxSize = h * BoardWidth / w * 0.5f;
+        maxSize = h * BoardWidth / side * 0.5f;
         minSize = maxSize * 0.5f;
-        yMin = -4f;
-        yMax = 4f;
+        if (!ScreenLayout.IsLandscape(w, h))
+        {
+            _home = new Vector3(0f, 0f, CameraZ);
+            _zoomShift = new Vector2(0f, -dCenter);
+            yMin = -4f;
+            yMax = 4f;
 
-        // The view at the full size is 2 × maxSize high, so this comes to a quarter of the board's width.
-        var half = 2f * maxSize * 0.25f / (h / w) * 0.5f;
-        xMin = -2f * half;
-        xMax = 2f * half;
+            // The view at the full size is 2 × maxSize high, so this comes to a quarter of the board's width.
+            var half = 2f * maxSize * 0.25f / (h / w) * 0.5f;
+            xMin = -2f * half;
+            xMax = 2f * half;
+            return;
+        }
+
+        // The board's centre shows in the middle of its square at either zoom, and the closest zoom can be
+        // panned to every edge of the board.
+        var offset = (new Vector2(w, h) / 2f) - center;
+        _home = new Vector3(offset * (BoardWidth / side), CameraZ);
+        _zoomShift = offset * (BoardWidth * 0.5f / side);
+        var reach = BoardWidth / 4f;
+        (xMin, xMax) = (_zoomShift.X - reach, _zoomShift.X + reach);
+        (yMin, yMax) = (_zoomShift.Y - reach, _zoomShift.Y + reach);
     }
 
     // A resized window keeps the zoom state: the sizes follow the new screen, and so does the view as it eases.
     private void Refit()
     {
         var oldMax = maxSize;
+        var oldShift = _zoomShift;
         var wasClosest = currentSize == minSize;
         Fit();
         StartingCamOrthoSize = maxSize;
         currentSize = wasClosest ? minSize : maxSize;
         _camera.OrthographicSize *= maxSize / oldMax;
+        startPos = _home;
+
+        // The view moves with its area at once, as its size did: nothing eases across a change of shape.
+        var moved = new Vector3(_zoomShift - oldShift, 0f);
+        nextPos += moved;
+        Object.Position = zoomed ? Object.Position + moved : _home;
     }
 }

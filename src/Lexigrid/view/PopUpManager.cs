@@ -19,14 +19,21 @@ public sealed class PopUpManager : Component
 
     private GameController GC = null!;
 
-    protected override void OnStart() => GC = Engine.FindComponent<GameController>()!;
+    // Gathered once: a frame allocates nothing.
+    private SceneObject[] turned = [];
+
+    protected override void OnStart()
+    {
+        GC = Engine.FindComponent<GameController>()!;
+        turned = [TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter, ScoreSheet, UnseenTiles];
+    }
 
     protected override void OnUpdate()
     {
         var facing = new Vector3(0f, 0f, GC.SeatViewAngle);
-        foreach (var turned in (SceneObject[])[TileSwapBlock, ErrorAlert, NewPlayerAlert, ConfirmationDialog, Board, SelectJokerLetter, ScoreSheet, UnseenTiles])
+        foreach (var part in turned)
         {
-            turned.EulerAngles = facing;
+            part.EulerAngles = facing;
         }
     }
 }

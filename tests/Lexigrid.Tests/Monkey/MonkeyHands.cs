@@ -15,7 +15,8 @@ internal sealed class MonkeyHands
 {
     private static readonly PixelSize[] WindowSizes =
     [
-        new(1080, 1920), new(360, 640), new(270, 480), new(540, 960), new(1200, 900), new(720, 1600),
+        new(1080, 1920), new(360, 640), new(270, 480), new(540, 960), new(1200, 900), new(720, 1600), new(1920, 1080),
+        new(1280, 720),
     ];
 
     // Letters are typed onto the board at the cursor, or mark tiles for an exchange; with Ctrl they press buttons.
@@ -124,8 +125,11 @@ internal sealed class MonkeyHands
             case < 28 when controller is not null:
                 Then(() => DragBoardTile(controller));
                 break;
-            case < 48 when controller is not null:
+            case < 46 when controller is not null:
                 PlayWord(controller);
+                break;
+            case < 48 when controller is not null:
+                Exchange(controller);
                 break;
             case < 68:
                 Then(ClickButton);
@@ -351,6 +355,22 @@ internal sealed class MonkeyHands
 
     // A word of the list laid through the centre or across a committed tile, then applied and confirmed. Each
     // drop is aimed when it comes, since the board and rack may have moved meanwhile.
+    // EXCHANGE, a tap on some of the rack's tiles, and the panel's EXCHANGE: the bag may be too small for them.
+    private void Exchange(GameController controller)
+    {
+        Then(() => ClickNamed("Exchange").Concat(Idle(3)));
+        for (var tap = _random.Next(1, 4); tap > 0; tap--)
+        {
+            Then(() =>
+            {
+                var tiles = controller.UITiles.Where(tile => tile.IsShown).ToList();
+                return controller.swapMode && tiles.Count > 0 ? Tap(WindowPointOf(tiles[_random.Next(tiles.Count)]), sameFrame: false).Concat(Idle(3)) : Idle(1);
+            });
+        }
+
+        Then(() => controller.swapMode ? ClickNamed("SwapApply").Concat(Idle(40)) : Idle(1));
+    }
+
     private void Skip(GameController controller)
     {
         Then(() => controller.ErrorAlert.IsShown ? ClickNamed("Close").Concat(Idle(5)) : Idle(1));

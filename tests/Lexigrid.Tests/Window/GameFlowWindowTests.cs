@@ -61,7 +61,7 @@ public sealed class GameFlowWindowTests
             AssertReplayVisits(InputScript.Parse(File.ReadAllText(recording)));
             PictureAssert.Color(PngImage.Read(shot), places["TwoPlayer"] + new Vector2(-120f, 0f), Palette.Primary, "on the menu's 2 PLAYERS button");
 
-            // No sound card: the same run plays through silently with one line saying so.
+            // No sound card: the same run plays through silently with one line on standard error saying so.
             var noSound = Path.Combine(folder, "no-sound.conf");
             File.WriteAllText(noSound, "");
             var last = InputScript.Parse(File.ReadAllText(recording)).LastFrame;
@@ -69,6 +69,7 @@ public sealed class GameFlowWindowTests
             using var silent = Start(display2, noSound, folder, "--replay", recording, "--frames", $"{last + 5}");
             silent.AssertExitsWith(0);
             Assert.Single(silent.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
+            Assert.DoesNotContain(silent.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain("ALSA lib", silent.Errors);
         }
         finally

@@ -16,11 +16,17 @@ public sealed partial class VirtualDisplay : IDisposable
     private readonly Process _server;
 
     public VirtualDisplay()
+        : this(ScreenWidth, ScreenHeight)
+    {
+    }
+
+    // A monitor of this size: a fullscreen window covers it.
+    public VirtualDisplay(int width, int height)
     {
         var first = Random.Shared.Next(100, 900);
         for (var number = first; number < first + 50; number++)
         {
-            var server = StartServer(number);
+            var server = StartServer(number, width, height);
             var reported = server.StandardOutput.ReadLineAsync();
             if (reported.Wait(TimeSpan.FromSeconds(20)) && reported.Result == $"{number}")
             {
@@ -40,7 +46,7 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose() => Stop(_server);
 
-    private static Process StartServer(int number)
+    private static Process StartServer(int number, int width, int height)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -48,7 +54,7 @@ public sealed partial class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { $":{number}", "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var argument in new[] { $":{number}", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(argument);
         }

@@ -80,8 +80,9 @@ public sealed class WindowCheckTests
             {
                 replay.AssertExitsWith(0);
 
-                // Without a sound device the game runs silently and says so once.
+                // Without a sound device the game runs silently and says so once, on standard error.
                 Assert.Single(replay.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
+                Assert.DoesNotContain(replay.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
                 Assert.DoesNotContain("ALSA lib", replay.Errors);
             }
 

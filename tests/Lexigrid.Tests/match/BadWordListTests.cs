@@ -17,6 +17,7 @@ public sealed class BadWordListTests
     [InlineData("one line", NoWordLogged, NoWordShown)]
     [InlineData("CR only", NoWordLogged, NoWordShown)]
     [InlineData("capitals", NoWordLogged, NoWordShown)]
+    [InlineData("too long", NoWordLogged, NoWordShown)]
     public void A_list_that_cannot_serve_is_said_in_the_log_and_on_the_screen(string kind, string logged, string shown)
     {
         using var words = Spoil(kind);
@@ -45,10 +46,14 @@ public sealed class BadWordListTests
         Assert.Equal(2, table.Controller.currentPlayer);
     }
 
-    [Fact]
-    public void A_good_list_starts_the_match_without_a_word()
+    // A list with one word the board can hold, of two letters or of fifteen, is a list.
+    [Theory]
+    [InlineData("cat", "dog")]
+    [InlineData("qi")]
+    [InlineData("abcdefghijklmno")]
+    public void A_good_list_starts_the_match_without_a_word(params string[] entries)
     {
-        using var words = new WordListFolder("cat", "dog");
+        using var words = new WordListFolder(entries);
         using var table = new GameTable(assetsDirectory: words.Path);
 
         Assert.False(table.Controller.ErrorAlert.IsShown);
@@ -90,6 +95,9 @@ public sealed class BadWordListTests
                 break;
             case "CR only":
                 File.WriteAllText(file, "cat\rdog\rfox\r");
+                break;
+            case "too long":
+                File.WriteAllText(file, "abcdefghijklmnop\r\n");
                 break;
             case "capitals":
                 File.WriteAllText(file, "CAT\r\nDOG\r\nFOX\r\n");

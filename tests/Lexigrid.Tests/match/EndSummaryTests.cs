@@ -4,7 +4,6 @@ namespace Lexigrid.Tests.Match;
 
 // The end panel keeps its title, winner text and buttons, and tells how the match went: every seat's final score
 // in seat order with the best marked, its best word, the turns played, and a tie named as one.
-[Collection("Game scenes")]
 public sealed class EndSummaryTests
 {
     [Fact]

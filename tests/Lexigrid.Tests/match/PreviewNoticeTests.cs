@@ -7,7 +7,6 @@ namespace Lexigrid.Tests.Match;
 
 // The score preview tells the player before the question what the commit will do: the full-rack bonus it will
 // pay, and with "CHECK WORDS" on, a warning colour for a word the commit would refuse.
-[Collection("Game scenes")]
 public sealed class PreviewNoticeTests
 {
     public static TheoryData<string, int, int?, bool> BonusCases => new()

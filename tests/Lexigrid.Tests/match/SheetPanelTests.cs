@@ -9,7 +9,6 @@ namespace Lexigrid.Tests.Match;
 
 // The score sheet (a tap on the score strip) and the unseen tiles (a tap on the letters-left label): what they
 // list, and how they scroll, close, turn and pause the match.
-[Collection("Game scenes")]
 public sealed partial class SheetPanelTests
 {
     [Fact]

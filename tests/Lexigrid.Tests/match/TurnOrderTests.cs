@@ -139,6 +139,13 @@ public sealed class TurnOrderTests
         Assert.True(table.Controller.GameOverUI.ActiveSelf);
         Assert.Equal("PLAYER 1 WINS!", table.Controller.gameOverText.Text);
         Assert.Equal(turnChanges + 1, table.Host.Log.Count(line => line == "Check Submit"));
+
+        // Once over, a confirmed skip neither counts nor turns the match on to another seat.
+        table.Controller.ShowConfirmationDialog("SkipTurn");
+        table.Controller.ConfirmDialog();
+        table.Host.StepSeconds(1);
+        Assert.Equal(4, table.Controller.skipCount);
+        Assert.Equal(turnChanges + 1, table.Host.Log.Count(line => line == "Check Submit"));
     }
 
     [Fact]
@@ -295,6 +302,7 @@ public sealed class TurnOrderTests
     [InlineData(new[] { 0, 0, 0, 0 }, new[] { false, true, true, false }, "PLAYER 2 WINS!")]
     [InlineData(new[] { 9, 3, 5, 0 }, new[] { false, true, true, false }, "PLAYER 3 WINS!")]
     [InlineData(new[] { 1, 2, 3, 4 }, new[] { true, true, true, true }, "PLAYER 4 WINS!")]
+    [InlineData(new[] { 10, 30, 20, 0 }, new[] { true, true, true, true }, "PLAYER 2 WINS!")]
     public void TheHighestScoreAmongTheActiveSeatsWinsAndATieGoesToTheLowestSeat(int[] scores, bool[] active, string text)
     {
         using var table = new GameTable("4Player");

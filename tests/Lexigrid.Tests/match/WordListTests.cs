@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lexigrid.Match;
 using Lexigrid.Platform;
-using Lexigrid.Scenes;
 
 namespace Lexigrid.Tests.Match;
 

@@ -8,7 +8,6 @@ namespace Lexigrid.Tests.Opponent;
 
 // The people at the table watch the computer play: its tiles are never under the new player's title, and its
 // letters stay hidden while a person plays too.
-[Collection("Game scenes")]
 public sealed class ComputerWatchTests
 {
     [Fact]

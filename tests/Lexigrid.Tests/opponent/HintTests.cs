@@ -9,7 +9,6 @@ namespace Lexigrid.Tests.Opponent;
 // gone when a tile is put down, and none at all with the switch off.
 public sealed class HintTests : IDisposable
 {
-    private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-hints-{Guid.NewGuid():N}.json");
     private readonly GameTable _table;
 
     public HintTests()
@@ -23,11 +22,7 @@ public sealed class HintTests : IDisposable
 
     private HintGhosts Hints => _table.Host.Engine.FindComponent<HintGhosts>()!;
 
-    public void Dispose()
-    {
-        _table.Dispose();
-        File.Delete(_prefs);
-    }
+    public void Dispose() => _table.Dispose();
 
     [Fact]
     public void The_hint_shows_hards_choice_as_ghosts_and_places_nothing()
@@ -62,6 +57,19 @@ public sealed class HintTests : IDisposable
         _table.Host.StepSeconds(0.3);
         Assert.False(Hints.Showing);
         Assert.Empty(Hints.Ghosts);
+    }
+
+    [Fact]
+    public void The_end_panel_counts_the_hints_of_each_seat()
+    {
+        _table.Click("Hint");
+        _table.Host.Step(2);
+        CtrlH();
+        _table.Click("GiveUp");
+        _table.Click("Yes");
+        _table.Host.StepSeconds(2);
+        Assert.True(Controller.GameOverUI.ActiveSelf);
+        Assert.EndsWith(" - HINTS PLAYER 1 2", Controller.summaryFooter.Text);
     }
 
     [Fact]

@@ -13,9 +13,12 @@ namespace Lexigrid.Tests.Scenes;
 // measured with the game's own font, as the window draws it.
 public sealed class TextFitTests
 {
-    // The canvas is as wide at every size: only the window's shape changes what fits, and a window wider than
-    // the portrait shape shows the game in a portrait area.
-    public static TheoryData<int, int> WindowSizes => new() { { 270, 480 }, { 1080, 1920 }, { 1000, 800 }, { 300, 900 } };
+    // The canvas is as wide at every size: only the window's shape changes what fits. A window wider than the
+    // portrait shape shows the menus in a portrait area, and a match in its landscape layout.
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 270, 480 }, { 1080, 1920 }, { 1000, 800 }, { 300, 900 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 },
+    };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]

@@ -3,8 +3,8 @@ using Lexigrid.Shell;
 
 namespace Lexigrid.Tests.Shell;
 
-// The SETTINGS panel lists one row per stored switch: each starts on, a click stores and shows the other state,
-// and the next run of the program finds it as it was left.
+// The SETTINGS panel lists one row per stored switch: each starts as its default (on, but for fullscreen), a
+// click stores and shows the other state, and the next run of the program finds it as it was left.
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-settings-{Guid.NewGuid():N}.json");
@@ -15,37 +15,41 @@ public sealed class SettingsPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void A_switch_starts_on_a_click_turns_it_off_and_the_next_run_remembers(string name)
+    public void A_switch_starts_as_its_default_a_click_flips_it_and_the_next_run_remembers(string name)
     {
         var setting = StoredSwitches.All.Single(s => s.Name == name);
+        var first = setting.OnByDefault;
         using (var game = new ShellHost("MainMenu", preferencesPath: _prefs))
         {
             game.Click("Settings");
             var row = Row(game, setting);
             Assert.Equal(setting.Caption, game.Find(name + "Label").GetComponent<Label>()!.Text);
-            Assert.Equal((true, false), (row.On.IsShown, row.Off.IsShown));
+            Assert.Equal((first, !first), (row.On.IsShown, row.Off.IsShown));
 
-            game.Click(row.On);
-            Assert.False(setting.IsOn(game.Engine.Preferences));
-            Assert.Equal((false, true), (row.On.IsShown, row.Off.IsShown));
+            game.Click(first ? row.On : row.Off);
+            Assert.Equal(!first, setting.IsOn(game.Engine.Preferences));
+            Assert.Equal((!first, first), (row.On.IsShown, row.Off.IsShown));
         }
 
         using (var later = new ShellHost("MainMenu", preferencesPath: _prefs))
         {
+            // A stored fullscreen takes the monitor at the start: the menu is clicked where it then shows.
+            later.Host.Step();
             later.Click("Settings");
             var row = Row(later, setting);
-            Assert.True(row.Off.IsShown);
-            Assert.False(setting.IsOn(later.Engine.Preferences));
+            Assert.Equal(!first, row.On.IsShown);
+            Assert.Equal(!first, setting.IsOn(later.Engine.Preferences));
 
-            later.Click(row.Off);
-            Assert.True(setting.IsOn(later.Engine.Preferences));
-            Assert.True(row.On.IsShown);
+            later.Click(first ? row.Off : row.On);
+            Assert.Equal(first, setting.IsOn(later.Engine.Preferences));
+            Assert.Equal(first, row.On.IsShown);
         }
     }
 
     private static SwitchButtons Row(ShellHost game, StoredSwitch setting) => game.Menu.switches.Single(row => row.Switch == setting);
 
-    // The phone's keys keep their meaning (1 silences), the desk's hold 1 for on; values nobody wrote read as on.
+    // The phone's keys keep their meaning (1 silences), the desk's hold 1 for on; a value nobody wrote reads as the
+    // switch's default.
     [Theory]
     [InlineData("GameMusic", 1, false)]
     [InlineData("GameMusic", 0, true)]
@@ -53,11 +57,12 @@ public sealed class SettingsPanelTests : IDisposable
     [InlineData("turnBoard", 1, true)]
     [InlineData("zoomOnDrop", 0, false)]
     [InlineData("zoomOnDrop", 7, true)]
+    [InlineData("fullscreen", 1, true)]
     public void A_stored_value_reads_as_its_switch_means_it(string key, int stored, bool on)
     {
         using var game = new ShellHost("MainMenu", preferencesPath: _prefs);
         var setting = StoredSwitches.All.Single(s => s.Key == key);
-        Assert.True(setting.IsOn(game.Engine.Preferences));
+        Assert.Equal(setting.OnByDefault, setting.IsOn(game.Engine.Preferences));
         game.Engine.Preferences.SetInt(key, stored);
         Assert.Equal(on, setting.IsOn(game.Engine.Preferences));
     }

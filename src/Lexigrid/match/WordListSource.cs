@@ -1,13 +1,14 @@
-using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid.Scenes;
+namespace Lexigrid.Match;
 
 // The game's word list, read and indexed on a worker thread that the program starts before its window opens, so
 // that neither the first frame nor a game scene's start waits for it. One reading per run, of one assets folder;
 // scenes of an engine on another folder read their own list as before.
 public static class WordListSource
 {
+    public const string FileName = "words.txt";
+
     private static readonly Lock _gate = new();
     private static string? _root;
     private static Task<WordListRead>? _reading;
@@ -22,11 +23,25 @@ public static class WordListSource
                 _root = root;
                 _reading = Task.Run(() =>
                 {
-                    var list = new TextAssets(root).Load(WordListFile.Name);
+                    var list = new TextAssets(root).Load(FileName);
                     return new WordListRead(list, WordIndex.Read(list.Text));
                 });
             }
         }
+    }
+
+    // The list's path and why it could not be read, for the players and the log.
+    public static string Problem(Engine engine, Exception e)
+    {
+        var path = engine.Assets.PathOf(FileName);
+        var why = PathKind.Of(path) switch
+        {
+            PathKind.Kind.Folder => "is a folder, not a file",
+            PathKind.Kind.Other => "is a pipe, device or socket, not a file",
+            PathKind.Kind.File => $"cannot be read ({e.Message})",
+            _ => "is missing",
+        };
+        return $"{path} {why}";
     }
 
     // Waits for a reading to end and says whether it read the list.

@@ -1,7 +1,6 @@
-using Lexigrid.Match;
 using Lexigrid.Platform;
 
-namespace Lexigrid.Scenes;
+namespace Lexigrid.Match;
 
 // A word list as read from its file, with its index.
 public sealed record WordListRead(TextAsset List, WordIndex Index);
