@@ -108,7 +108,7 @@ public sealed class MatchKeys : Component
 
         if (front?.Object == GC.SwapBlock)
         {
-            if ((letter is not null || key == "space") && !GC.MarkByKey(letter ?? ""))
+            if ((letter is not null || key == "space") && GC.May(PlayAct.MarkTile) && !GC.MarkByKey(letter ?? ""))
             {
                 shake.Shake(GC.players[GC.currentPlayer - 1].UILettersPanel);
             }
@@ -116,7 +116,8 @@ public sealed class MatchKeys : Component
             return;
         }
 
-        if (front is not null || GC.paused)
+        // The cursor and the typing move tiles, or are about to.
+        if (front is not null || !GC.May(PlayAct.MoveTile))
         {
             return;
         }
@@ -213,7 +214,8 @@ public sealed class MatchKeys : Component
             return;
         }
 
-        GC.DropByKey(tile, square.Value, letter);
+        // As a release over the square would; a joker becomes the letter typed, without the chooser.
+        GC.DropTile(tile, GC.BoardSlots[square.Value], letter);
         cursor.MoveTo(cursor.Next(square.Value) is { } next ? FreeFrom(next) ?? square.Value : square.Value);
     }
 

@@ -2,9 +2,8 @@ using Lexigrid.Tiles;
 
 namespace Lexigrid.Match;
 
-// Tiles by key and by the right button: the rack tile a typed letter takes, a tile put on a square as a release
-// would put it, the order of this turn's tiles for taking back the last, one tile sent back alone, and marking
-// tiles for an exchange by letter.
+// Tiles by key and by the right button: the rack tile a typed letter takes, the order of this turn's tiles for
+// taking back the last, one tile sent back alone, and marking tiles for an exchange by letter.
 public partial class GameController
 {
     // The board tiles put down this turn, first to last, by hand, by key or by the computer. Those lifted,
@@ -40,9 +39,6 @@ public partial class GameController
 
         return joker;
     }
-
-    // As a release over the square; a joker becomes the letter typed, without the chooser.
-    internal void DropByKey(UITile tile, int square, string letter) => DropTile(tile, BoardSlots[square], letter);
 
     internal void NotePlaced(BoardTile tile)
     {
