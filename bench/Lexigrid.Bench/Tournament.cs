@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Lexigrid.Opponent;
-using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 
@@ -18,17 +17,7 @@ public static class Tournament
         var threads = args.Length > 3 ? int.Parse(args[3]) : 4;
         Champion.Workers = args.Length > 4 ? int.Parse(args[4]) : 1;
         var lexicon = Lexicon.Build(LexiconBuildBenchmarks.Entries());
-        var tiles = new int[Lexicon.Letters + 1];
-        var points = new int[Lexicon.Letters];
-        foreach (var row in LetterDistribution.Rows())
-        {
-            var kind = row.letter.Length == 0 ? Lexicon.Letters : row.letter[0] - 'A';
-            tiles[kind] += row.qty;
-            if (kind < Lexicon.Letters)
-            {
-                points[kind] = row.score;
-            }
-        }
+        var (tiles, points) = SeatView.FullBag();
 
         var board = SeatView.EmptyBoard();
         var results = new (int Mine, int Theirs, int MyMoves, int TheirMoves)[matches];

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lexigrid.Opponent;
-using Lexigrid.Scenes;
 
 // Learns what kept tiles are worth: HARD plays HARD on the game's board, tiles and word list, and each kept set of
 // one to six tiles is credited with what its seat scored on its next turn, less the mean of all such turns. Sets
@@ -17,17 +16,7 @@ const int features = LeaveTable.Kinds + 2;
 
 var words = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "words.txt")).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
 var lexicon = Lexicon.Build(words);
-var tiles = new int[LeaveTable.Kinds];
-var points = new int[Lexicon.Letters];
-foreach (var row in LetterDistribution.Rows())
-{
-    var kind = row.letter.Length == 0 ? Lexicon.Letters : row.letter[0] - 'A';
-    tiles[kind] += row.qty;
-    if (kind < Lexicon.Letters)
-    {
-        points[kind] = row.score;
-    }
-}
+var (tiles, points) = SeatView.FullBag();
 
 var board = SeatView.EmptyBoard();
 var gate = new Lock();

@@ -89,6 +89,24 @@ public static class SeatView
         }
     }
 
+    // The game's hundred tiles as the opponent counts them: how many of each letter (jokers last) and their points.
+    public static (int[] Tiles, int[] Points) FullBag()
+    {
+        var tiles = new int[Lexicon.Letters + 1];
+        var points = new int[Lexicon.Letters];
+        foreach (var row in LetterDistribution.Rows())
+        {
+            var kind = row.letter.Length == 0 ? Lexicon.Letters : Position.LetterOf(row.letter);
+            tiles[kind] += row.qty;
+            if (kind < Lexicon.Letters)
+            {
+                points[kind] = row.score;
+            }
+        }
+
+        return (tiles, points);
+    }
+
     // An empty board with the game's premium squares.
     public static Position EmptyBoard()
     {
