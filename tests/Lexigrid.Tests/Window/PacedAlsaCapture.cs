@@ -1,38 +1,20 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Lexigrid.Tests.Window;
 
 // A sound card that plays in real time and keeps what it heard: the program's default ALSA device converts to
 // 16-bit stereo at 44.1 kHz and writes into a named pipe, read here no faster than a real card would play it, so a
 // program that fails to feed its music in time leaves silence in the recording, as it would in a speaker.
-public sealed partial class PacedAlsaCapture : IDisposable
+public sealed class PacedAlsaCapture() : PipedSoundCard(pipe => $$"""
+    pcm.null { type null }
+    pcm.capture { type file slave.pcm "null" file "{{pipe}}" format "raw" }
+    pcm.!default { type plug slave { pcm "capture" format S16_LE rate {{PacedAlsaCapture.SampleRate}} channels 2 } }
+    """)
 {
     public const int SampleRate = 44100;
     private const int BytesPerFrame = 4;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"lexigrid-paced-{Guid.NewGuid():N}");
-    private readonly string _pipe;
     private readonly MemoryStream _heard = new();
-    private readonly Task _reader;
-    private volatile bool _stopping;
-
-    public PacedAlsaCapture()
-    {
-        Directory.CreateDirectory(_folder);
-        _pipe = Path.Combine(_folder, "played.raw");
-        Assert.True(MakeFifo(_pipe, 0b110_000_000) == 0, "The named pipe for the sound could not be made.");
-        ConfigPath = Path.Combine(_folder, "asound.conf");
-        File.WriteAllText(ConfigPath, $$"""
-            pcm.null { type null }
-            pcm.capture { type file slave.pcm "null" file "{{_pipe}}" format "raw" }
-            pcm.!default { type plug slave { pcm "capture" format S16_LE rate {{SampleRate}} channels 2 } }
-            """);
-        _reader = Task.Factory.StartNew(Read, TaskCreationOptions.LongRunning);
-    }
-
-    // The value for ALSA_CONFIG_PATH.
-    public string ConfigPath { get; }
 
     // The left channel of everything heard so far.
     public short[] Left()
@@ -78,30 +60,14 @@ public sealed partial class PacedAlsaCapture : IDisposable
         return found;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            using var wake = new FileStream(_pipe, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
-            _stopping = true;
-            wake.WriteByte(0);
-        }
-        catch (IOException)
-        {
-        }
+    protected override void Release() => _heard.Dispose();
 
-        _reader.Wait(TimeSpan.FromSeconds(10));
-        Directory.Delete(_folder, recursive: true);
-        _heard.Dispose();
-    }
-
-    private void Read()
+    protected override void Read(FileStream played)
     {
-        using var played = new FileStream(_pipe, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1);
         var buffer = new byte[4096];
         var clock = Stopwatch.StartNew();
         long taken = 0;
-        while (!_stopping)
+        while (!Stopping)
         {
             // Never ahead of a real card: what it has not yet played stays in the pipe and holds the writer back.
             var due = (long)(clock.Elapsed.TotalSeconds * SampleRate * BytesPerFrame) - taken;
@@ -120,7 +86,4 @@ public sealed partial class PacedAlsaCapture : IDisposable
             taken += read;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, uint mode);
 }
