@@ -10,7 +10,7 @@ namespace Lexigrid.Tests.Window;
 // A person against the computer in the real window: seat 1 plays a word with the real mouse, and seat 2, the
 // computer, answers with tiles that arrive on the board and a score of its own. The recording of the session,
 // played back in the headless host with the same computer seat, ends in the same move and the same score.
-[Collection("Window")]
+[Collection(WindowLanes.First)]
 public sealed class ComputerWindowTests
 {
     private const int Width = 450;

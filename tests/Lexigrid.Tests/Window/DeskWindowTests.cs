@@ -6,7 +6,7 @@ namespace Lexigrid.Tests.Window;
 
 // The real window at a desk: a wide window shows the landscape layout, a zoomed and panned board paints no square
 // outside its own area in either shape, and F11 and Alt+Enter make the window as large as the monitor and back.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class DeskWindowTests
 {
     private const int Seed = 3;

@@ -9,7 +9,7 @@ namespace Lexigrid.Tests.Window;
 // A two-player match in the real window: two rack tiles dragged with the real mouse onto the centre square and
 // the one to its right are placed there and the move's score preview shows. The recording of that session,
 // played back in the headless host, must hold the same move.
-[Collection("Window")]
+[Collection(WindowLanes.First)]
 public sealed class GameWindowTests
 {
     private const int Width = 450;

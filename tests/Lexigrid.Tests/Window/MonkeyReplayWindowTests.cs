@@ -5,7 +5,7 @@ namespace Lexigrid.Tests.Window;
 
 // A monkey's input file, played in the real program by the command a failure prints, repeats the run the headless
 // host plays from it: the same moves by the same seats for the same scores, computer seats among them.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class MonkeyReplayWindowTests
 {
     [WindowFact]

@@ -2,7 +2,7 @@ namespace Lexigrid.Tests.Window;
 
 // The tune plays on through scene changes without a drop-out: ten trips from the menu into a match and back,
 // heard on a sound card that plays in real time.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class MusicWindowTests
 {
     [WindowFact]

@@ -7,7 +7,7 @@ namespace Lexigrid.Tests.Window;
 // Input that lasts no frame at all, in the real window: a click whose button goes down and up at once (a
 // touchpad tap, a fast click) and a key tapped as quickly. Both reach the game: the tap on SKIP opens its
 // question and the quick Escape answers it NO.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class QuickInputWindowTests
 {
     private const int Width = 450;

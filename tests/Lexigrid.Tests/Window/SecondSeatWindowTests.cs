@@ -8,7 +8,7 @@ namespace Lexigrid.Tests.Window;
 // The second player of a two-player match, across the table, sees the score of a move in the real window: the
 // first player skips, the second drags two tiles through the centre of the turned board, and the badge shows in
 // front of the board where the headless replay of the session puts it.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class SecondSeatWindowTests
 {
     private const int Width = 450;

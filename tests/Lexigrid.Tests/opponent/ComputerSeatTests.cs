@@ -40,11 +40,13 @@ public sealed class ComputerSeatTests
         Assert.True(normalAgain >= 17, $"NORMAL won {normalAgain} of 20 against EASY, EASY {easy}");
     }
 
-    // Wins of each side over seeded two-seat matches, the sides changing seats every match.
+    // Wins of each side over seeded two-seat matches, the sides changing seats every match. The matches run side
+    // by side as the self-play ones do; each one's result depends on its seed alone.
     private static (int First, int Second) Tournament(Strength first, Strength second, int matches)
     {
-        var wins = (First: 0, Second: 0);
-        for (var seed = 1; seed <= matches; seed++)
+        var firstWins = 0;
+        var secondWins = 0;
+        Parallel.For(1, matches + 1, seed =>
         {
             var firstSeat = seed % 2 == 0 ? 1 : 2;
             using var match = new ComputerMatch(1000 + seed, firstSeat == 1 ? [first, second] : [second, first]);
@@ -53,16 +55,16 @@ public sealed class ComputerSeatTests
             var theirs = match.Score(3 - firstSeat);
             if (mine > theirs)
             {
-                wins.First++;
+                Interlocked.Increment(ref firstWins);
             }
             else if (theirs > mine)
             {
-                wins.Second++;
+                Interlocked.Increment(ref secondWins);
             }
 
             Console.WriteLine($"{first} {mine} : {theirs} {second}");
-        }
+        });
 
-        return wins;
+        return (firstWins, secondWins);
     }
 }
