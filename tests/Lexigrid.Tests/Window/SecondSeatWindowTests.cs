@@ -14,7 +14,10 @@ public sealed class SecondSeatWindowTests
     private const int Width = 450;
     private const int Height = 800;
     private const int Seed = 3;
-    private const int Frames = 520;
+
+    // The clicks, the turn's change and both drags need about 300 frames; the rest is room for a loaded machine,
+    // where the tests beside this one can hold up its input while the game runs on.
+    private const int Frames = 760;
 
     // More than the board camera needs to ease to a new view, or a turn's title to come and go.
     private const int SettleFrames = 40;
