@@ -67,7 +67,7 @@ public sealed class GameFlowWindowTests
             var last = InputScript.Parse(File.ReadAllText(recording)).LastFrame;
             using var display2 = new VirtualDisplay();
             using var silent = Start(display2, noSound, folder, "--replay", recording, "--frames", $"{last + 5}");
-            silent.AssertExitsWith(0);
+            silent.AssertExitsWith(0, GameProcess.TimeToPlay(last + 5));
             Assert.Single(silent.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain(silent.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain("ALSA lib", silent.Errors);

@@ -23,7 +23,7 @@ public sealed class MonkeyReplayWindowTests
         using var game = new GameProcess(
             [.. command, "--frames", $"{frames}"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = "/dev/null" });
-        game.AssertExitsWith(0);
+        game.AssertExitsWith(0, GameProcess.TimeToPlay(frames));
 
         var moves = Moves(run.Log);
         Assert.Contains(moves, line => line.StartsWith("Player 1 plays", StringComparison.Ordinal));
