@@ -34,6 +34,9 @@ public sealed class QuickInputWindowTests
 
                 xdo.Run("mousedown", "1", "mouseup", "1");
                 RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
+
+                // The dialog opens a frame or two after the tap; an Escape in the same frame would find none to close.
+                RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 5, xdo, window, Width / 2, 10);
                 xdo.Run("keydown", "Escape", "keyup", "Escape");
                 RecordingFile.WaitFor(recording, " key escape up");
                 X11CloseRequest.Send(display.Name, window);

@@ -40,23 +40,23 @@ public sealed class XdoTool
     public string FindWindow(string title) =>
         Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0];
 
-    // Moves to a point of the window and presses there for a few frames, as a person clicks. One xdotool run
-    // does it all, so a loaded machine's slow process starts neither stretch the press nor let the game's frames
-    // run out meanwhile.
-    public void Click(string window, int x, int y) =>
-        Run("mousemove", "--window", window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+    // Moves to a point of the window and presses there for a few frames, as a person clicks.
+    public void Click(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, $"{x}", $"{y}");
+        Run("mousedown", "1", "sleep", "0.12", "mouseup", "1");
+    }
 
     public void Drag(string window, int fromX, int fromY, int toX, int toY, int steps = 8)
     {
-        var arguments = new List<string> { "mousemove", "--window", window, $"{fromX}", $"{fromY}", "mousedown", "1", "sleep", "0.1" };
+        Run("mousemove", "--window", window, $"{fromX}", $"{fromY}", "mousedown", "1", "sleep", "0.1");
         for (var i = 1; i <= steps; i++)
         {
             var x = fromX + ((toX - fromX) * i / steps);
             var y = fromY + ((toY - fromY) * i / steps);
-            arguments.AddRange(["mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.03"]);
+            Run("mousemove", "--window", window, $"{x}", $"{y}", "sleep", "0.03");
         }
 
-        arguments.AddRange(["sleep", "0.1", "mouseup", "1"]);
-        Run([.. arguments]);
+        Run("sleep", "0.1", "mouseup", "1");
     }
 }
