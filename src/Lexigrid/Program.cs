@@ -211,9 +211,8 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
-        // The sounds and the word list are plain data that take a while to make: they are made on other threads
-        // while the window opens.
-        _ = Task.Run(SoundClips.MakeAll);
+        // The word list is plain data that takes a while to read: it is read on another thread while the window
+        // opens.
         WordListSource.Begin(new EngineOptions().AssetsDirectory);
         Engine? engine = null;
         RaylibBackend backend;
@@ -233,6 +232,12 @@ public static partial class Program
         catch (FileNotFoundException e)
         {
             return Fail(e.Message, 1);
+        }
+
+        // The sounds take a while to make too, on another thread; without a sound device they are never made.
+        if (backend.HasSound)
+        {
+            _ = Task.Run(SoundClips.MakeAll);
         }
 
         // The input file was checked line by line before the window opened; only the window knows its largest size.
