@@ -36,7 +36,7 @@ public static partial class Program
     internal static RootCommand Command(Func<LaunchOptions, int> run)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N", CustomParser = ParseSeed };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
         var players = new Option<int?>("--players")
         {
@@ -421,6 +421,19 @@ public static partial class Program
         }
 
         result.AddError($"{needs}, not '{text}'.");
+        return null;
+    }
+
+    // Any whole number the generator takes, negative too.
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
         return null;
     }
 
