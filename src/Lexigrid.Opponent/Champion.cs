@@ -115,17 +115,13 @@ public static class Champion
         return held.Generator;
     }
 
-    // The other side's rack, drawn from the unseen tiles; what is left is the bag.
+    // The next side's rack, drawn from the unseen tiles; what is left is the bag. With more seats and an empty bag
+    // the unseen tiles are several racks, of which the next side holds seven.
     private static int[] DrawRack(Position position, Random random, out int[] bag)
     {
         bag = (int[])position.Unseen.Clone();
         var rack = new int[Lexicon.Letters + 1];
         var size = Math.Min(Position.RackSize, position.UnseenCount);
-        if (position.BagCount == 0)
-        {
-            size = position.UnseenCount;
-        }
-
         for (var i = 0; i < size; i++)
         {
             var kind = Pick(bag, random);

@@ -23,7 +23,6 @@ public sealed class ComputerPlayer : Component
     private readonly int[] _exchangedAtWords = [-1, -1, -1, -1];
     private GameController _controller = null!;
     private Task<Lexicon>? _lexicon;
-    private MoveGenerator? _generator;
     private Task<Move?>? _search;
     private Position? _position;
     private bool _mayExchange;
@@ -198,11 +197,8 @@ public sealed class ComputerPlayer : Component
         var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
         _position = position;
         _mayExchange = mayExchange;
-        _search = Task.Run(() =>
-        {
-            _generator ??= new MoveGenerator(lexicon.Result);
-            return MoveChooser.Decide(_generator, position, strength, random, mayExchange);
-        });
+        // A generator of the search's own: one left behind by a turn that ended early may still be running.
+        _search = Task.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result), position, strength, random, mayExchange));
     }
 
     private void Decide(Move? chosen, Position position)
