@@ -23,7 +23,7 @@ public class WordListBenchmarks
         {
             var holder = engine.CreateObject("WordDictionary");
             _list = holder.AddComponent<wordDictionary>();
-            _list.dict = engine.Assets.Load("words.txt");
+            _list.wordList = new WordListRead("words.txt", WordIndex.Read(engine.Assets.LoadUtf8("words.txt")));
             _list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
             _list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();
             _list.textWordsResult = engine.CreateObject("Count", holder).AddComponent<Label>();
@@ -50,7 +50,7 @@ public class WordListBenchmarks
     public int ReadAndSplit() => File.ReadAllText(_file).Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries).Length;
 
     [Benchmark]
-    public int ReadAndIndex() => WordIndex.Read(File.ReadAllText(_file)).Count;
+    public int ReadAndIndex() => WordIndex.Read(File.ReadAllBytes(_file)).Count;
 
     // The same scene again: the list comes from the index the run already holds.
     [Benchmark]

@@ -11,16 +11,15 @@ internal static class WordListMemory
     internal static void Print()
     {
         var file = Path.Combine(AppContext.BaseDirectory, "assets", "words.txt");
-        var index = Held(() => WordIndex.Read(File.ReadAllText(file)));
+        var index = Held(() => WordIndex.Read(File.ReadAllBytes(file)));
         var split = Held(() =>
         {
             var pieces = File.ReadAllText(file).Split(["\r\n", "\t"], StringSplitOptions.RemoveEmptyEntries);
             var numbered = pieces.Select((piece, k) => (k, piece)).ToDictionary(p => p.k.ToString(CultureInfo.InvariantCulture), p => p.piece);
             return (numbered, new HashSet<string>(pieces, StringComparer.Ordinal));
         });
-        var text = File.ReadAllText(file);
-        var read = WordIndex.Read(text);
-        var map = Held(() => Enumerable.Range(0, read.Count).ToDictionary(k => k.ToString(CultureInfo.InvariantCulture), read.EntryAt));
+        var read = WordIndex.Read(File.ReadAllBytes(file));
+        var map = Held(() => read.Entries().Select((entry, k) => (entry, k)).ToDictionary(e => e.k.ToString(CultureInfo.InvariantCulture), e => e.entry));
         Console.WriteLine($"word list held: index with its text {index:0.0} MB; numbered map when read {map:0.0} MB more; every entry in a map and a set {split:0.0} MB");
     }
 

@@ -27,8 +27,17 @@ internal sealed class Xdo(string display, int processId)
     // Presses and releases the left button at a window point, a little apart, as a click is.
     public void Click(Vector2 at)
     {
-        _window ??= Run("search", "--sync", "--pid", processId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-        Run("mousemove", "--window", _window, $"{(int)at.X}", $"{(int)at.Y}");
+        Run("mousemove", "--window", Window(), $"{(int)at.X}", $"{(int)at.Y}");
         Run("mousedown", "1", "sleep", "0.12", "mouseup", "1");
     }
+
+    // Presses and releases a key (an X key name, such as Return) in the window.
+    public void Key(string name)
+    {
+        Run("windowfocus", "--sync", Window());
+        Run("key", name);
+    }
+
+    private string Window() =>
+        _window ??= Run("search", "--sync", "--pid", processId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 }

@@ -36,7 +36,7 @@ public static partial class Program
     internal static RootCommand Command(Func<LaunchOptions, int> run)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (default: the first)", HelpName = "NAME" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random generator, so the bag and the shuffle repeat", HelpName = "N", CustomParser = ParseSeed };
         var size = new Option<PixelSize?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = ParseSize };
         var players = new Option<int?>("--players")
         {
@@ -211,9 +211,8 @@ public static partial class Program
 
     private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
-        // The sounds and the word list are plain data that take a while to make: they are made on other threads
-        // while the window opens.
-        _ = Task.Run(SoundClips.MakeAll);
+        // The word list is plain data that takes a while to read: it is read on another thread while the window
+        // opens.
         WordListSource.Begin(new EngineOptions().AssetsDirectory);
         Engine? engine = null;
         RaylibBackend backend;
@@ -233,6 +232,12 @@ public static partial class Program
         catch (FileNotFoundException e)
         {
             return Fail(e.Message, 1);
+        }
+
+        // The sounds take a while to make too, on another thread; without a sound device they are never made.
+        if (backend.HasSound)
+        {
+            _ = Task.Run(SoundClips.MakeAll);
         }
 
         // The input file was checked line by line before the window opened; only the window knows its largest size.
@@ -416,6 +421,19 @@ public static partial class Program
         }
 
         result.AddError($"{needs}, not '{text}'.");
+        return null;
+    }
+
+    // Any whole number the generator takes, negative too.
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
         return null;
     }
 

@@ -105,6 +105,9 @@ public sealed class RaylibBackend : IBackend
 
     public PixelSize WindowSize => new(GetScreenWidth(), GetScreenHeight());
 
+    // Whether a sound device is open: without one no clip is ever played.
+    public bool HasSound => _audio.IsReady;
+
     // The largest window the graphics driver draws whole.
     public PixelSize LargestWindow { get; }
 

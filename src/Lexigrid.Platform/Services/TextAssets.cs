@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Unicode;
 
 namespace Lexigrid.Platform;
 
@@ -22,9 +23,42 @@ public sealed class TextAssets
         return asset;
     }
 
-    // UTF-8, as File.ReadAllText reads it, but decoded from the file's bytes at once: for the word list that leaves a
+    // A text file as UTF-8 bytes, for a text too large to keep as a string (which takes twice the bytes): the text
+    // Load would read, encoded back where the file is not plain UTF-8 already. Not kept: the caller holds it.
+    public byte[] LoadUtf8(string name)
+    {
+        var path = Resolve(name);
+        var bytes = ReadBytes(path);
+        if (IsUtf16(bytes))
+        {
+            return Encoding.UTF8.GetBytes(File.ReadAllText(path));
+        }
+
+        var utf8 = Encoding.UTF8.GetPreamble();
+        if (bytes.AsSpan().StartsWith(utf8))
+        {
+            bytes = bytes[utf8.Length..];
+        }
+
+        // Bytes that are no text read as replacement characters, as they do in a string.
+        return Utf8.IsValid(bytes) ? bytes : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes));
+    }
+
+    // UTF-8, as File.ReadAllText reads it, but decoded from the file's bytes at once: for a large file that leaves a
     // third of the garbage. A file that starts with another encoding's byte order mark is read as that encoding.
     private static string Read(string path)
+    {
+        var bytes = ReadBytes(path);
+        var utf8 = Encoding.UTF8.GetPreamble();
+        if (bytes.AsSpan().StartsWith(utf8))
+        {
+            return Encoding.UTF8.GetString(bytes.AsSpan(utf8.Length));
+        }
+
+        return IsUtf16(bytes) ? File.ReadAllText(path) : Encoding.UTF8.GetString(bytes);
+    }
+
+    private static byte[] ReadBytes(string path)
     {
         // Reading a named pipe waits for a writer, and a device may never end.
         if (PathKind.Of(path) == PathKind.Kind.Other)
@@ -32,15 +66,11 @@ public sealed class TextAssets
             throw new IOException($"{path} is a pipe, device or socket, not a file");
         }
 
-        var bytes = File.ReadAllBytes(path);
-        var utf8 = Encoding.UTF8.GetPreamble();
-        if (bytes.AsSpan().StartsWith(utf8))
-        {
-            return Encoding.UTF8.GetString(bytes.AsSpan(utf8.Length));
-        }
-
-        return bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] ? File.ReadAllText(path) : Encoding.UTF8.GetString(bytes);
+        return File.ReadAllBytes(path);
     }
+
+    // A UTF-16 or UTF-32 byte order mark, which File.ReadAllText reads by.
+    private static bool IsUtf16(byte[] bytes) => bytes is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..];
 
     // Where a packaged file lies, whether it is there or not.
     public string PathOf(string name) => Resolve(name);

@@ -7,7 +7,7 @@ namespace Lexigrid.Devtools;
 // show is not settled, so it shows nothing and NewWordDetails stays as the scene left it.
 public sealed class WordDetailsManager : Component
 {
-    public TextAsset[] TextFile = [];
+    public WordListRead[] TextFile = [];
     public Label NewWordDetails = null!;
 
     protected override void OnUpdate()

@@ -1,51 +1,84 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
+using System.Text.Unicode;
 
 namespace Lexigrid.Match;
 
-// The entries of a word list's text with a hash index over them. An entry is kept as where it lies in the text,
-// not as a string of its own, so the index holds little beyond the text and is read in two quick passes. Entries
-// are separated by CR LF pairs and tabs, empty pieces dropped, nothing trimmed. Read-only once built, so scenes
-// and threads can share it.
+// The entries of a word list's text, held as its UTF-8 bytes (half what a .NET string of it takes), with a hash
+// index over them. An entry is kept only as where it starts in the text: it ends at the next separator, so the
+// index holds less than the text does and is read in two quick passes. Entries are separated by CR LF pairs and
+// tabs, empty pieces dropped, nothing trimmed. Read-only once built, so scenes and threads can share it.
 public sealed class WordIndex
 {
-    private readonly string _text;
-    private readonly int[] _starts;
-    private readonly int[] _lengths;
+    // Longer words are spelled into a rented buffer rather than on the stack.
+    private const int StackBytes = 256;
 
-    // Open addressing: entry number + 1, 0 for a free place; at least twice as many places as entries.
+    private readonly byte[] _text;
+
+    // Open addressing: an entry's start + 1, 0 for a free place; about half the places free.
     private readonly int[] _places;
+    private readonly int _shift;
 
-    private WordIndex(string text, int count)
+    private WordIndex(byte[] text, int count)
     {
         _text = text;
-        _starts = new int[count];
-        _lengths = new int[count];
-        _places = new int[Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)count * 2))];
+        Count = count;
+        var places = Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)(count + (count / 2))));
+        _places = new int[places];
+        _shift = 32 - BitOperations.Log2((uint)places);
     }
 
-    public string Text => _text;
+    // The list's UTF-8 text as read.
+    public ReadOnlySpan<byte> Text => _text;
 
-    public int Count => _starts.Length;
+    public int Count { get; }
 
     // Two passes over the text, one to count the entries and one to place them, so that nothing is made twice.
-    public static WordIndex Read(string text)
+    public static WordIndex Read(byte[] utf8)
     {
         var count = 0;
-        Split(text, (_, _) => count++);
-        var index = new WordIndex(text, count);
-        var k = 0;
-        Split(text, (start, length) => index.Place(k++, start, length));
+        Split(utf8, (_, _) => count++);
+        var index = new WordIndex(utf8, count);
+        Split(utf8, index.Place);
         return index;
     }
 
-    // Exact membership, character for character.
+    // Exact membership, character for character. Text decoded from UTF-8 holds no lone surrogate, so a word with
+    // one is no entry.
     public bool Contains(ReadOnlySpan<char> word)
     {
-        var mask = _places.Length - 1;
-        for (var place = string.GetHashCode(word) & mask; _places[place] != 0; place = (place + 1) & mask)
+        var most = Encoding.UTF8.GetMaxByteCount(word.Length);
+        byte[]? rented = null;
+        var bytes = most <= StackBytes ? stackalloc byte[StackBytes] : (rented = ArrayPool<byte>.Shared.Rent(most));
+        try
         {
-            var k = _places[place] - 1;
-            if (_lengths[k] == word.Length && _text.AsSpan(_starts[k], word.Length).SequenceEqual(word))
+            return Utf8.FromUtf16(word, bytes, out _, out var written, replaceInvalidSequences: false) == OperationStatus.Done
+                && Contains(bytes[..written]);
+        }
+        finally
+        {
+            if (rented is not null)
+            {
+                ArrayPool<byte>.Shared.Return(rented);
+            }
+        }
+    }
+
+    // Exact membership of a word spelled in UTF-8, byte for byte.
+    public bool Contains(ReadOnlySpan<byte> word)
+    {
+        // No entry is empty or holds a separator; text that matched across one would be two entries.
+        if (word.IsEmpty || word.IndexOf((byte)'\t') >= 0 || word.IndexOf("\r\n"u8) >= 0)
+        {
+            return false;
+        }
+
+        var mask = _places.Length - 1;
+        for (var place = PlaceOf(word); _places[place] != 0; place = (place + 1) & mask)
+        {
+            var start = _places[place] - 1;
+            if (_text.AsSpan(start).StartsWith(word) && EndsEntry(start + word.Length))
             {
                 return true;
             }
@@ -54,60 +87,105 @@ public sealed class WordIndex
         return false;
     }
 
-    // The entry with this running number, counted from 0 in text order.
-    public string EntryAt(int k) => _text.Substring(_starts[k], _lengths[k]);
+    // Every entry in text order.
+    public IEnumerable<string> Entries()
+    {
+        var at = 0;
+        while (at < _text.Length)
+        {
+            var (start, length, next) = NextPiece(_text, at);
+            at = next;
+            if (length > 0)
+            {
+                yield return Encoding.UTF8.GetString(_text, start, length);
+            }
+        }
+    }
+
+    // Whether some entry is a word of the given lengths in letters a to z.
+    public bool HasEntryOfLetters(int shortest, int longest)
+    {
+        var at = 0;
+        while (at < _text.Length)
+        {
+            var (start, length, next) = NextPiece(_text, at);
+            at = next;
+            if (length >= shortest && length <= longest && _text.AsSpan(start, length).IndexOfAnyExceptInRange((byte)'a', (byte)'z') < 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     // Calls back with the start and length of every non-empty piece between CR LF pairs and tabs, in text order.
-    private static void Split(string text, Action<int, int> piece)
+    private static void Split(byte[] text, Action<int, int> piece)
     {
-        var start = 0;
         var at = 0;
+        while (at < text.Length)
+        {
+            var (start, length, next) = NextPiece(text, at);
+            at = next;
+            if (length > 0)
+            {
+                piece(start, length);
+            }
+        }
+    }
+
+    // The piece that starts at a place, empty or not, and where the next one starts (past the text's end after
+    // the last).
+    private static (int Start, int Length, int Next) NextPiece(byte[] text, int start)
+    {
+        var at = start;
         while (true)
         {
-            var found = text.AsSpan(at).IndexOfAny('\t', '\r');
+            var found = text.AsSpan(at).IndexOfAny((byte)'\t', (byte)'\r');
             if (found < 0)
             {
-                break;
+                return (start, text.Length - start, text.Length + 1);
             }
 
             at += found;
             if (text[at] == '\t')
             {
-                Piece(piece, start, at);
-                start = at + 1;
+                return (start, at - start, at + 1);
             }
-            else if (at + 1 < text.Length && text[at + 1] == '\n')
+
+            if (at + 1 < text.Length && text[at + 1] == '\n')
             {
-                Piece(piece, start, at);
-                start = at + 2;
-                at++;
+                return (start, at - start, at + 2);
             }
 
             at++;
         }
-
-        Piece(piece, start, text.Length);
     }
 
-    private static void Piece(Action<int, int> piece, int start, int end)
+    private bool EndsEntry(int at) =>
+        at == _text.Length || _text[at] == '\t' || (_text[at] == '\r' && at + 1 < _text.Length && _text[at + 1] == '\n');
+
+    // FNV-1a over the bytes, its high bits spread by a multiplication.
+    private int PlaceOf(ReadOnlySpan<byte> piece)
     {
-        if (end > start)
+        var hash = 2166136261u;
+        foreach (var b in piece)
         {
-            piece(start, end - start);
+            hash = (hash ^ b) * 16777619u;
         }
+
+        return (int)((hash * 2654435769u) >> _shift);
     }
 
-    private void Place(int k, int start, int length)
+    private void Place(int start, int length)
     {
-        _starts[k] = start;
-        _lengths[k] = length;
         var mask = _places.Length - 1;
-        var place = string.GetHashCode(_text.AsSpan(start, length)) & mask;
+        var place = PlaceOf(_text.AsSpan(start, length));
         while (_places[place] != 0)
         {
             place = (place + 1) & mask;
         }
 
-        _places[place] = k + 1;
+        _places[place] = start + 1;
     }
 }

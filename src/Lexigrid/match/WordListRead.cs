@@ -1,6 +1,4 @@
-using Lexigrid.Platform;
-
 namespace Lexigrid.Match;
 
-// A word list as read from its file, with its index.
-public sealed record WordListRead(TextAsset List, WordIndex Index);
+// A word list as read from its file: its name among the assets and its index.
+public sealed record WordListRead(string Name, WordIndex Index);

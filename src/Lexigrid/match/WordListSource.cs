@@ -23,8 +23,7 @@ public static class WordListSource
                 _root = root;
                 _reading = Task.Run(() =>
                 {
-                    var list = new TextAssets(root).Load(FileName);
-                    return new WordListRead(list, WordIndex.Read(list.Text));
+                    return new WordListRead(FileName, WordIndex.Read(new TextAssets(root).LoadUtf8(FileName)));
                 });
             }
         }

@@ -13,11 +13,6 @@ public sealed class wordDictionary : Component
     [ThreadStatic]
     private static string? newWord;
 
-    // The index of the last text read, kept for the run: the lists of later scenes with the same text share it,
-    // on any thread, since an index is read-only once built.
-    private static readonly Lock lastReadGate = new();
-    private static WordIndex? lastRead;
-
     // The last word found, lower-cased.
     public static string NewWord
     {
@@ -25,7 +20,7 @@ public sealed class wordDictionary : Component
         set => newWord = value;
     }
 
-    public TextAsset dict = null!;
+    public WordListRead wordList = null!;
     public InputField textInput = null!;
     public Label textResult = null!;
     public Label textWordsResult = null!;
@@ -85,14 +80,7 @@ public sealed class wordDictionary : Component
         data = this;
         if (reading is null)
         {
-            var text = dict.Text;
-            WordIndex? shared;
-            lock (lastReadGate)
-            {
-                shared = lastRead;
-            }
-
-            Check(shared is not null && (ReferenceEquals(shared.Text, text) || shared.Text == text) ? shared : WordIndex.Read(text));
+            Check(wordList.Index);
         }
         else if (reading.IsCompleted)
         {
@@ -116,8 +104,8 @@ public sealed class wordDictionary : Component
         reading = null;
         if (WordListSource.Finished(done))
         {
-            dict = done.Result.List;
-            Check(done.Result.Index);
+            wordList = done.Result;
+            Check(wordList.Index);
             if (problem != "")
             {
                 GameController.data?.ShowWordListProblem();
@@ -135,57 +123,39 @@ public sealed class wordDictionary : Component
 
     private void Check(WordIndex read)
     {
-        var text = read.Text;
         index = read;
-        lock (lastReadGate)
-        {
-            lastRead = index;
-        }
         textWordsResult.Text = index.Count.ToString(CultureInfo.InvariantCulture) + " words loaded";
 
         // Such a list starts silently otherwise, and then refuses every move.
         if (index.Count == 0)
         {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is empty: no word can be played");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is empty: no word can be played");
             problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
         }
-        else if (IsGarbled(text))
+        else if (IsGarbled(index.Text))
         {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
             problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";
         }
-        else if (!HasPlayableEntry(index))
+        // A list on one line, with CR alone between its lines, or in capitals reads as entries that no move matches.
+        else if (!index.HasEntryOfLetters(2, GameController.RowLength))
         {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(dict.Name)} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
+            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
             problem = "THE WORD LIST IS GARBLED:\nNO WORD CAN BE PLAYED";
         }
     }
 
-    // A list on one line, with CR alone between its lines, or in capitals reads as entries that no move matches.
-    private static bool HasPlayableEntry(WordIndex index)
+    // A line feed without its carriage return, a NUL or a byte that was no text (read as the replacement
+    // character) anywhere in the list.
+    private static bool IsGarbled(ReadOnlySpan<byte> text)
     {
-        for (var k = 0; k < index.Count; k++)
-        {
-            var entry = index.EntryAt(k);
-            if (entry.Length is >= 2 and <= GameController.RowLength && entry.AsSpan().IndexOfAnyExceptInRange('a', 'z') < 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // A line feed without its carriage return, a NUL or a byte that was no text anywhere in the list.
-    private static bool IsGarbled(string text)
-    {
-        var span = text.AsSpan();
-        if (span.IndexOfAny('\0', '\uFFFD') >= 0)
+        var span = text;
+        if (span.IndexOf((byte)0) >= 0 || span.IndexOf("\uFFFD"u8) >= 0)
         {
             return true;
         }
 
-        for (var at = span.IndexOf('\n'); at >= 0; at = span.IndexOf('\n'))
+        for (var at = span.IndexOf((byte)'\n'); at >= 0; at = span.IndexOf((byte)'\n'))
         {
             if (at == 0 || span[at - 1] != '\r')
             {
@@ -201,9 +171,9 @@ public sealed class wordDictionary : Component
     private static Dictionary<string, string> Number(WordIndex index)
     {
         var numbered = new Dictionary<string, string>(index.Count);
-        for (var k = 0; k < index.Count; k++)
+        foreach (var entry in index.Entries())
         {
-            numbered.Add(k.ToString(CultureInfo.InvariantCulture), index.EntryAt(k));
+            numbered.Add(numbered.Count.ToString(CultureInfo.InvariantCulture), entry);
         }
 
         return numbered;

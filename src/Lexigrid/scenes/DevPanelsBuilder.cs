@@ -74,10 +74,10 @@ public static class DevPanelsBuilder
     }
 
     // The word list with its own test panel: a word typed in the field and CHECK say whether the list holds it.
-    private static void BuildDictionary(Engine engine, SceneObject canvas, TextAsset words)
+    private static void BuildDictionary(Engine engine, SceneObject canvas, WordListRead words)
     {
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
-        dictionary.dict = words;
+        dictionary.wordList = words;
         dictionary.textInput = Field(canvas, "WordInput", new Vector2(-130f, 480f), new Vector2(680f, 100f), UiKit.Bottom);
         var check = UiKit.Button(canvas, "Check", "CHECK", Palette.Secondary, UiKit.Bottom, new Vector2(260f, 100f), new Vector2(360f, 480f));
         dictionary.textResult = UiKit.TextAt(canvas, "WordResult", "", Sizes.PanelFont, Palette.Text, UiKit.Bottom, new Vector2(1000f, 60f), new Vector2(0f, 380f));

@@ -185,7 +185,7 @@ public static class GameSceneBuilder
     {
         var pending = WordListSource.Of(engine) is { IsCompleted: false } reading && engine.Options.FixedFrameTime is null && File.Exists(engine.Assets.PathOf(WordListFile.Name)) ? reading : null;
         var problem = "";
-        TextAsset? list = null;
+        WordListRead? list = null;
         if (pending is null && (list = WordListFile.Load(engine, out problem)) is null)
         {
             engine.Log.Warn($"The word list {problem}: every word counts in this match");
@@ -193,7 +193,7 @@ public static class GameSceneBuilder
         }
 
         var dictionary = engine.CreateObject("WordDictionary").AddComponent<wordDictionary>();
-        dictionary.dict = list!;
+        dictionary.wordList = list!;
         dictionary.reading = pending;
 
         dictionary.textInput = dialogs.WordInput;

@@ -9,24 +9,40 @@ public static class WordListFile
 {
     public const string Name = WordListSource.FileName;
 
+    // The index of the last list read here, kept for the run: later scenes with the same text share it, on any
+    // thread, since an index is read-only once built.
+    private static readonly Lock _lastReadGate = new();
+    private static WordIndex? _lastRead;
+
     // The list, or null with what is wrong: its path and why it cannot be read. Waits for a reading begun on a
     // worker thread; one that failed is read again here, to say why.
-    public static TextAsset? Load(Engine engine, out string problem)
+    public static WordListRead? Load(Engine engine, out string problem)
     {
         problem = "";
         if (WordListSource.Of(engine) is { } reading && WordListSource.Finished(reading))
         {
-            return reading.Result.List;
+            return reading.Result;
         }
 
+        byte[] text;
         try
         {
-            return engine.Assets.Load(Name);
+            text = engine.Assets.LoadUtf8(Name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = WordListSource.Problem(engine, e);
             return null;
+        }
+
+        lock (_lastReadGate)
+        {
+            if (_lastRead is null || !_lastRead.Text.SequenceEqual(text))
+            {
+                _lastRead = WordIndex.Read(text);
+            }
+
+            return new WordListRead(Name, _lastRead);
         }
     }
 }

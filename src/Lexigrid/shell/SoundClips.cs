@@ -27,33 +27,27 @@ public static class SoundClips
         [0, 1, 2, 3, 2, 1, 2, 1], [3, 2, 1, 2, 0, 1, 2, 1],
     ];
 
-    private static readonly Lazy<AudioClip> _tap = new(() => Make("tap", 0.12f, Tap, fadeOut: true));
-    private static readonly Lazy<AudioClip> _click = new(() => Make("click", 0.06f, Click, fadeOut: true));
-    private static readonly Lazy<AudioClip> _apply = new(() => Make("apply", 1.1f, Apply, fadeOut: true));
-    private static readonly Lazy<AudioClip> _finish = new(() => Make("finish", 2.2f, Finish, fadeOut: true));
-    private static readonly Lazy<AudioClip> _tune = new(() => Make("music", _bars.Length * BeatsPerBar * Beat, ComposeTune, fadeOut: false));
+    public static AudioClip TapClip { get; } = Make("tap", 0.12f, Tap, fadeOut: true);
 
-    public static AudioClip TapClip => _tap.Value;
+    public static AudioClip ClickClip { get; } = Make("click", 0.06f, Click, fadeOut: true);
 
-    public static AudioClip ClickClip => _click.Value;
+    public static AudioClip ApplyClip { get; } = Make("apply", 1.1f, Apply, fadeOut: true);
 
-    public static AudioClip ApplyClip => _apply.Value;
+    public static AudioClip FinishClip { get; } = Make("finish", 2.2f, Finish, fadeOut: true);
 
-    public static AudioClip FinishClip => _finish.Value;
+    public static AudioClip Tune { get; } = Make("music", _bars.Length * BeatsPerBar * Beat, ComposeTune, fadeOut: false);
 
-    public static AudioClip Tune => _tune.Value;
-
-    // Makes every clip now; a scene that asks for one still being made waits for it.
+    // Makes every clip's samples now; a sound played while its samples are still being made waits for them.
     public static void MakeAll()
     {
-        _ = _tune.Value;
-        _ = _tap.Value;
-        _ = _click.Value;
-        _ = _apply.Value;
-        _ = _finish.Value;
+        _ = Tune.Samples;
+        _ = TapClip.Samples;
+        _ = ClickClip.Samples;
+        _ = ApplyClip.Samples;
+        _ = FinishClip.Samples;
     }
 
-    private static AudioClip Make(string name, float seconds, Action<float[]> compose, bool fadeOut)
+    private static AudioClip Make(string name, float seconds, Action<float[]> compose, bool fadeOut) => new(name, SampleRate, () =>
     {
         var samples = new float[(int)(seconds * SampleRate)];
         compose(samples);
@@ -65,8 +59,8 @@ public static class SoundClips
             samples[samples.Length - 1 - i] *= i / (float)fade;
         }
 
-        return new AudioClip(name, SampleRate, samples);
-    }
+        return samples;
+    });
 
     // A wooden knock: a low tone that falls a little in pitch and dies within a tenth of a second.
     private static void Tap(float[] into)

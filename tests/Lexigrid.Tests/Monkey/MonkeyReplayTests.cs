@@ -37,6 +37,32 @@ public sealed class MonkeyReplayTests : IDisposable
         Assert.Equal(run.Log, again.Log);
     }
 
+    // CHAMPION's samples spread over the cores; its choice, and so the frame each of its moves comes at, is the same
+    // on one thread as on several. Other tests running meanwhile only search slower or faster.
+    [Fact]
+    public void A_run_with_a_champion_seat_replays_the_same_on_one_worker_thread_as_on_several()
+    {
+        var settings = new RunSettings(2, [Strength.Champion, null, null, null], true, "{}");
+        var workers = Champion.Workers;
+        try
+        {
+            Champion.Workers = 3;
+            var run = new MonkeyRun("2Player", seed: 5, settings: settings);
+            Assert.Null(run.Play(3_000));
+            Assert.Contains(run.Log, line => line.StartsWith("Player 1 plays", StringComparison.Ordinal));
+
+            Champion.Workers = 1;
+            var file = run.InputFile(run.Events);
+            var again = MonkeyRun.FromInputFile(file);
+            Assert.Null(again.Replay(Lexigrid.Platform.InputScript.Parse(file).Events, run.FramesRun - 1));
+            Assert.Equal(run.Log, again.Log);
+        }
+        finally
+        {
+            Champion.Workers = workers;
+        }
+    }
+
     [Fact]
     public void The_settings_read_back_from_a_preamble_are_those_written()
     {

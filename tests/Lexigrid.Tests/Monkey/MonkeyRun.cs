@@ -196,7 +196,10 @@ internal sealed class MonkeyRun
         }
         catch (Exception e)
         {
-            return new Violation(frame, $"exception: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            // A worker thread's exception comes wrapped: the one thrown there names the fault, and the whole text
+            // holds every stack on the way.
+            var thrown = e.GetBaseException();
+            return new Violation(frame, $"exception: {thrown.GetType().Name}: {thrown.Message}\n{e}");
         }
     }
 

@@ -84,6 +84,15 @@ internal static class MonkeySession
         return run.Replay(script.Events, script.LastFrame + 300);
     }
 
+    // A fresh run from the file alone, as the regression test and --replay start it, says whether the file holds
+    // all the failure depends on.
+    private static string Replays(string inputFile, Violation failure) => Replay(inputFile) switch
+    {
+        { } again when again.Rule == failure.Rule => $"Played again from its file alone, it breaks the same rule at frame {again.Frame}.",
+        { } other => $"Played again from its file alone, it breaks another rule at frame {other.Frame} ({other.Rule}): the run depends on something the file does not hold.",
+        null => "Played again from its file alone, it breaks no rule: the run depends on something the file does not hold (a worker thread's timing, a setting it does not record).",
+    };
+
     private static string Report(int seed, MonkeyRun run, Violation violation, TimeSpan shrinkBudget)
     {
         var (events, shrunk) = InputShrinker.Shrink(run, run.Events, violation, shrinkBudget);
@@ -93,6 +102,7 @@ internal static class MonkeySession
         return $"""
             Monkey seed {seed}: {shrunk.What}
             It broke at frame {shrunk.Frame} of {run.Scene} with seed {run.Seed} at {run.Width}x{run.Height}; first seen at frame {violation.Frame} after {run.Events.Count} events.
+            {Replays(text, shrunk)}
             Shrunk to {events.Count} events, written to {file}:
             {text}
             Replay it in the program: {run.ReplayCommand(file)}

@@ -1,3 +1,4 @@
+using System.Text;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Platform;
@@ -82,6 +83,32 @@ public sealed class ServicesTests
             Assert.Equal(["details/apple", "details/zebra"], host.Engine.Assets.LoadFolder("details").Select(a => a.Name));
             Assert.Empty(host.Engine.Assets.LoadFolder("none"));
             Assert.Throws<ArgumentException>(() => host.Engine.Assets.Load("../outside.txt"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // The word list is held as UTF-8 bytes: they must say what the text read as a string says, whatever the file's
+    // encoding, and bytes that are no text must read as the replacement character there too.
+    [Theory]
+    [InlineData(new byte[] { 0x63, 0x61, 0x74, 0x0D, 0x0A, 0x64, 0x6F, 0x67 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0x63, 0x61, 0x74 })]
+    [InlineData(new byte[] { 0xFF, 0xFE, 0x63, 0x00, 0x61, 0x00, 0x74, 0x00, 0xE9, 0x00 })]
+    [InlineData(new byte[] { 0xFE, 0xFF, 0x00, 0x63, 0x00, 0x61, 0xD8, 0x3D, 0xDE, 0x00 })]
+    [InlineData(new byte[] { 0x63, 0xC3, 0xA9, 0x80, 0x61, 0xFF, 0x74, 0xED, 0xA0, 0x80 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0xC3 })]
+    [InlineData(new byte[] { })]
+    public void A_text_file_as_bytes_is_its_text_in_UTF8(byte[] file)
+    {
+        var folder = Directory.CreateTempSubdirectory("lexigrid-assets-");
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder.FullName, "words.txt"), file);
+            var assets = new TextAssets(folder.FullName);
+
+            Assert.Equal(Encoding.UTF8.GetBytes(assets.Load("words.txt").Text), assets.LoadUtf8("words.txt"));
         }
         finally
         {

@@ -114,6 +114,9 @@ public sealed class ProgramStartTests
     [InlineData("--frames", "2147483648", "--frames needs a number of frames above zero, not '2147483648'.")]
     [InlineData("--frames", "0", "--frames needs a number of frames above zero, not '0'.")]
     [InlineData("--prefs", "", "--prefs needs the name of a file.")]
+    [InlineData("--seed", "abc", "--seed needs a whole number from -2147483648 to 2147483647, not 'abc'.")]
+    [InlineData("--seed", "2.5", "--seed needs a whole number from -2147483648 to 2147483647, not '2.5'.")]
+    [InlineData("--seed", "99999999999", "--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'.")]
     public void A_value_the_program_cannot_read_ends_it_in_one_line(string option, string value, string complaint)
     {
         using var game = new GameProcess(["--scene", "GamePlay", option, value], new Dictionary<string, string?> { ["DISPLAY"] = null });

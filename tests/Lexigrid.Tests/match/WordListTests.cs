@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Lexigrid.Match;
 using Lexigrid.Platform;
 
@@ -57,6 +58,29 @@ public sealed class WordListTests : IDisposable
             Assert.Equal(all.Any(value => value == text), list.IsEntry(text));
             Assert.Equal(all.Any(value => value == text.ToLowerInvariant()), list.hasWord(text));
         }
+    }
+
+    // The index holds the text's bytes and only where each entry starts: a word found must end where its entry
+    // ends, never run on over a separator into the next, and letters beyond ASCII compare as they are.
+    [Theory]
+    [InlineData("cat", true)]
+    [InlineData("ca", false)]
+    [InlineData("cat\r\ndog", false)]
+    [InlineData("cat\tdog", false)]
+    [InlineData("dog\r", true)]
+    [InlineData("dog", false)]
+    [InlineData("caf\u00e9", true)]
+    [InlineData("cafe", false)]
+    [InlineData("caf\uD800", false)]
+    [InlineData("\U0001F600", true)]
+    [InlineData("\uD83D", false)]
+    [InlineData("x y", true)]
+    [InlineData("", false)]
+    public void AWordIsFoundOnlyAsAWholeEntry(string word, bool found)
+    {
+        var list = Load("cat\r\ndog\r\r\ncaf\u00e9\t\U0001F600\r\nx y\r\n");
+
+        Assert.Equal(found, list.IsEntry(word));
     }
 
     [Fact]
@@ -146,7 +170,7 @@ public sealed class WordListTests : IDisposable
         var holder = _host.Engine.CreateObject("Not started");
         holder.Hide();
         var list = holder.AddComponent<wordDictionary>();
-        list.dict = new TextAsset("words.txt", "cat");
+        list.wordList = Read("cat");
 
         Assert.Empty(list.words);
         Assert.False(list.hasWord("cat"));
@@ -208,7 +232,7 @@ public sealed class WordListTests : IDisposable
         }
     }
 
-    private static WordListRead Read(string text) => new(new TextAsset("words.txt", text), WordIndex.Read(text));
+    private static WordListRead Read(string text) => new("words.txt", WordIndex.Read(Encoding.UTF8.GetBytes(text)));
 
     private wordDictionary Load(string? text, Task<WordListRead>? reading = null, HeadlessHost? on = null)
     {
@@ -219,7 +243,7 @@ public sealed class WordListTests : IDisposable
         {
             var holder = engine.CreateObject("Word list");
             list = holder.AddComponent<wordDictionary>();
-            list.dict = text is null ? null! : new TextAsset("words.txt", text);
+            list.wordList = text is null ? null! : Read(text);
             list.reading = reading;
             list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
             list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Lexigrid.Match;
 using Lexigrid.Opponent;
 using Lexigrid.Platform;
@@ -119,7 +120,7 @@ internal sealed class JudgeBoard : IDisposable
 
         var list = engine.CreateObject("WordDictionary");
         _words = list.AddComponent<wordDictionary>();
-        _words.dict = new TextAsset("words.txt", words);
+        _words.wordList = new WordListRead("words.txt", WordIndex.Read(Encoding.UTF8.GetBytes(words)));
         _words.textInput = engine.CreateObject("Input", list).AddComponent<InputField>();
         _words.textResult = engine.CreateObject("Result", list).AddComponent<Label>();
         _words.textWordsResult = engine.CreateObject("Count", list).AddComponent<Label>();
