@@ -13,8 +13,9 @@ if [ "${1:-}" = "--fast" ]; then
     status=$?
 else
     # The window tests drive the real program in real time, so they run in a process of their own, started at
-    # the same time as the rest; the rest, which only needs the cores, yields to them.
-    nice -n 10 dotnet test Lexigrid.sln --no-build --logger "trx" --results-directory "$results/rest" \
+    # the same time as the rest; the rest, which only needs the cores, yields to them (nice 5: the game's own
+    # background threads, at 10, stay below the threads that start them).
+    nice -n 5 dotnet test Lexigrid.sln --no-build --logger "trx" --results-directory "$results/rest" \
         --filter "FullyQualifiedName!~Lexigrid.Tests.Window." "$@" &
     rest=$!
     dotnet test tests/Lexigrid.Tests --no-build --logger "trx" --results-directory "$results/window" \
