@@ -29,14 +29,7 @@ public sealed class QuickInputWindowTests
                     ["--scene", "2Player", "--size", $"{Width}x{Height}", "--seed", "1", "--prefs", Path.Combine(folder, "prefs.json"), "--record", recording],
                     new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
                 var window = xdo.FindWindow("LEXIGRID");
-
-                // A program that starts slowly on a loaded machine takes its first frames late and together; the tap
-                // comes once the match has run a few, as a person's would.
-                xdo.Run("mousemove", "--window", window, $"{Width / 2}", "10");
-                RecordingFile.WaitFor(recording, $" move {Width / 2} 10");
-                RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 10, xdo, window, Width / 2, 10);
-                xdo.Run("mousemove", "--window", window, $"{(int)skip.X}", $"{(int)skip.Y}");
-                RecordingFile.WaitFor(recording, $" move {(int)skip.X} {(int)skip.Y}");
+                RecordingFile.WaitForStart(recording, xdo, window, (int)skip.X, (int)skip.Y);
 
                 xdo.Run("mousedown", "1", "mouseup", "1");
                 RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
