@@ -9,7 +9,9 @@ namespace Lexigrid.Bench;
 // Xvfb with Mesa's software renderer. A start-up hook (bench/AllocationProbe) inside each program counts what it
 // allocates, its frames and frame times, and its peak memory; the harness counts the CPU time of all its threads.
 //   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S] [--published DIR]
-// DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's.
+//       [--parts drawing,idle,held,startup]
+// DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's. PARTS: which of
+// the runs to make (all by default); without drawing, the dragged tile's bytes a frame count 60 frames a second.
 internal static partial class WindowHarness
 {
     private const double WarmUpSeconds = 3;
@@ -36,10 +38,22 @@ internal static partial class WindowHarness
             var prefs = Path.Combine(work.FullName, "prefs.json");
             using var display = new Xvfb();
             Console.WriteLine($"{rounds} rounds of {seconds} s after {WarmUpSeconds} s warm-up; medians (lowest-highest).");
-            var dragFps = Drawing(display.Name, work.FullName, game, bare, prefs, rounds, seconds);
-            Idle(display.Name, work.FullName, game, bare, prefs, rounds, seconds, dragFps);
-            HeldFrames(display.Name, game, prefs, rounds);
-            StartUp(display.Name, work.FullName, game, bare, published, prefs, rounds);
+            var parts = OptionText(args, "--parts")?.Split(',') ?? ["drawing", "idle", "held", "startup"];
+            var dragFps = parts.Contains("drawing") ? Drawing(display.Name, work.FullName, game, bare, prefs, rounds, seconds) : FramesPerSecond;
+            if (parts.Contains("idle"))
+            {
+                Idle(display.Name, work.FullName, game, bare, prefs, rounds, seconds, dragFps);
+            }
+
+            if (parts.Contains("held"))
+            {
+                HeldFrames(display.Name, game, prefs, rounds);
+            }
+
+            if (parts.Contains("startup"))
+            {
+                StartUp(display.Name, work.FullName, game, bare, published, prefs, rounds);
+            }
             return 0;
         }
         finally
@@ -89,6 +103,11 @@ internal static partial class WindowHarness
     private static void Idle(string display, string work, string game, string bare, string prefs, int rounds, int seconds, double dragFps)
     {
         var drag = Path.Combine(work, "drag-540x960.txt");
+        if (!File.Exists(drag))
+        {
+            File.WriteAllText(drag, DragScript.Write(540, 960, WarmUpSeconds + seconds + 5));
+        }
+
         string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs];
         var runs = new (string Name, string[] Arguments, double FramesPerSecond)[]
         {
