@@ -15,24 +15,23 @@ public class MoveGeneratorBenchmarks
     private MoveGenerator _generator = null!;
     private Position _position = null!;
 
-    [Params("AELNRT?", "DEOTUW?", "ACGIRS?", "EHLNOP?")]
+    public static string[] Racks { get; } = ["AELNRT?", "DEOTUW?", "ACGIRS?", "EHLNOP?"];
+
+    [ParamsSource(nameof(Racks))]
     public string Rack { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
         _generator = new MoveGenerator(Lexicon.Build(LexiconBuildBenchmarks.Entries()));
-        _position = MidGame(_generator);
-        Array.Clear(_position.Rack);
-        _position.Jokers = 0;
-        _position.AddToRack(Rack);
+        _position = MidGame(_generator, Rack);
     }
 
     [Benchmark]
     public int EveryMove() => _generator.Generate(_position).Count;
 
-    // The best move each turn from racks drawn at random from a seeded bag.
-    private static Position MidGame(MoveGenerator generator)
+    // The best move each turn from racks drawn at random from a seeded bag, then the rack.
+    public static Position MidGame(MoveGenerator generator, string rack)
     {
         var random = new Random(3);
         var bag = Bag.ToList();
@@ -54,6 +53,9 @@ public class MoveGeneratorBenchmarks
             position.Play(generator.Generate(position).MaxBy(move => move.Score));
         }
 
+        Array.Clear(position.Rack);
+        position.Jokers = 0;
+        position.AddToRack(rack);
         return position;
     }
 }

@@ -8,10 +8,9 @@ namespace Lexigrid.Bench;
 // Whole-process figures in a real window, the game beside the bare Raylib-cs program in the same run, on a private
 // Xvfb with Mesa's software renderer. A start-up hook (bench/AllocationProbe) inside each program counts what it
 // allocates, its frames and frame times, and its peak memory; the harness counts the CPU time of all its threads.
-//   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S] [--published DIR]
-//       [--parts drawing,idle,held,startup]
-// DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's. PARTS: which of
-// the runs to make (all by default); without drawing, the dragged tile's bytes a frame count 60 frames a second.
+//   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S] [--published DIR] [--parts P,...]
+// DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's. P: which parts
+// run (drawing, idle, held, startup; all of them when left out).
 internal static partial class WindowHarness
 {
     private const double WarmUpSeconds = 3;
@@ -28,6 +27,7 @@ internal static partial class WindowHarness
         var rounds = Option(args, "--rounds", 3);
         var seconds = Option(args, "--seconds", 10);
         var published = OptionText(args, "--published");
+        var parts = OptionText(args, "--parts")?.Split(',') ?? ["drawing", "idle", "held", "startup"];
         var root = RepositoryRoot();
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
         var game = Path.Combine(root, "src", "Lexigrid", "bin", configuration, "net10.0", "Lexigrid.dll");
@@ -38,7 +38,6 @@ internal static partial class WindowHarness
             var prefs = Path.Combine(work.FullName, "prefs.json");
             using var display = new Xvfb();
             Console.WriteLine($"{rounds} rounds of {seconds} s after {WarmUpSeconds} s warm-up; medians (lowest-highest).");
-            var parts = OptionText(args, "--parts")?.Split(',') ?? ["drawing", "idle", "held", "startup"];
             var dragFps = parts.Contains("drawing") ? Drawing(display.Name, work.FullName, game, bare, prefs, rounds, seconds) : FramesPerSecond;
             if (parts.Contains("idle"))
             {
@@ -47,13 +46,14 @@ internal static partial class WindowHarness
 
             if (parts.Contains("held"))
             {
-                HeldFrames(display.Name, game, prefs, rounds);
+                HeldFrames(display.Name, game, bare, prefs, rounds);
             }
 
             if (parts.Contains("startup"))
             {
                 StartUp(display.Name, work.FullName, game, bare, published, prefs, rounds);
             }
+
             return 0;
         }
         finally
@@ -141,23 +141,30 @@ internal static partial class WindowHarness
         Console.WriteLine($"untouched / dragged CPU: {Median(figures["match, untouched"].Select(f => f.Cpu)) / Median(figures["match, tile dragged"].Select(f => f.Cpu)):0.000}");
     }
 
-    // The slowest frames after start-up, live (no replay, so other threads are not waited for): a whole computer
-    // match to its end panel, FIND pressed with eight letters, the menu loading a match.
-    private static void HeldFrames(string display, string game, string prefs, int rounds)
+    // The slowest frames after start-up, live (no replay, so other threads are not waited for): whole computer
+    // matches to their end panels (NORMAL, and CHAMPION searching on worker threads), FIND pressed with eight
+    // letters, the menu loading a match; the bare program's own frames beside them, which is as steady as the
+    // window's clock gets on this machine.
+    private static void HeldFrames(string display, string game, string bare, string prefs, int rounds)
     {
         Console.WriteLine();
         Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run):");
-        Console.WriteLine($"{"run",-28} {"p99",12} {"max",14} {"peak MB",14}");
+        Console.WriteLine($"{"run",-28} {"p99",18} {"max",20} {"peak MB",14}");
         string[] size = ["--size", "540x960", "--prefs", prefs];
+        var bareFrames = new List<Probe>();
         var computerMatch = new List<Probe>();
+        var championMatch = new List<Probe>();
         var finder = new List<Probe>();
         var menu = new List<Probe>();
         var finderPoints = ScenePoints.Of(540, 960, DevPanelsBuilder.Name, "Letters", "Find");
         var menuPoints = ScenePoints.Of(540, 960, MainMenuBuilder.Name, "TwoPlayer");
-        // A whole match takes a minute and a half or more: one is played, whatever the rounds.
-        computerMatch.Add(Sample(display, [game, "--scene", "2Player", "--computer", "1,2", "--seed", "1", "--frames", $"{ComputerMatchFrames}", .. size], ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+        string[] match = [game, "--scene", "2Player", "--computer", "1,2", "--seed", "1", "--frames", $"{ComputerMatchFrames}", .. size];
+        // A whole match takes a minute and a half or more: one of each is played, whatever the rounds.
+        computerMatch.Add(Sample(display, match, ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+        championMatch.Add(Sample(display, [.. match, "--strength", "champion"], ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
         for (var round = 0; round < rounds; round++)
         {
+            bareFrames.Add(Sample(display, [bare, "540", "960"], 10, frames: true));
             finder.Add(Drive(display, [game, "--scene", DevPanelsBuilder.Name, .. size], 2, 16, xdo =>
             {
                 xdo.Click(finderPoints[0]);
@@ -171,9 +178,17 @@ internal static partial class WindowHarness
             menu.Add(Drive(display, [game, "--scene", MainMenuBuilder.Name, .. size], 2, 6, xdo => xdo.Click(menuPoints[0])));
         }
 
-        foreach (var (name, list) in new[] { ("computer match to its end", computerMatch), ("FIND, 8 letters, 3 times", finder), ("menu loads 2 PLAYERS", menu) })
+        var runs = new[]
         {
-            Console.WriteLine($"{name,-28} {Spread(list, p => p.P99Ms, "0.0"),12} {Spread(list, p => p.MaxMs, "0.0"),14} {Spread(list, p => p.PeakMb, "0.0"),14}");
+            ("bare program, 10 s", bareFrames),
+            ("computer match to its end", computerMatch),
+            ("the same, CHAMPION", championMatch),
+            ("FIND, 8 letters, 3 times", finder),
+            ("menu loads 2 PLAYERS", menu),
+        };
+        foreach (var (name, list) in runs)
+        {
+            Console.WriteLine($"{name,-28} {Spread(list, p => p.P99Ms, "0.0"),18} {Spread(list, p => p.MaxMs, "0.0"),20} {Spread(list, p => p.PeakMb, "0.0"),14}");
         }
     }
 

@@ -57,7 +57,8 @@ public static class Champion
         {
             var outcomes = new int[SamplesPerRound, candidates.Count];
             var first = samples;
-            Parallel.For(0, SamplesPerRound, new ParallelOptions { MaxDegreeOfParallelism = Workers }, sample =>
+            // On the caller's threads: the game runs the search on low-priority ones, which its loop keeps to.
+            Parallel.For(0, SamplesPerRound, new ParallelOptions { MaxDegreeOfParallelism = Workers, TaskScheduler = TaskScheduler.Current }, sample =>
             {
                 var worker = GeneratorFor(lexicon);
                 var draw = new Random(SampleSeed(seed, first + sample));

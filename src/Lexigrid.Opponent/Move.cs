@@ -2,13 +2,21 @@ using System.Text;
 
 namespace Lexigrid.Opponent;
 
-// One legal placement: up to seven tiles, each with its square, letter and whether it is a joker, in reading
+// One legal placement: up to eight tiles, each with its square, letter and whether it is a joker, in reading
 // order; the main word's first square and length; the score the commit would add, bonus included.
-// Packed into two words so that thousands of moves cost no allocation.
+// Packed into 24 bytes so that thousands of moves cost no allocation and little memory to write.
 public readonly struct Move
 {
+    private const int CountShift = 48;
+    private const ulong DownBit = 1ul << 52;
+    private const ulong BonusBit = 1ul << 53;
+    private const int LengthShift = 54;
+
+    // Squares 8 bits a tile; letters 6 bits a tile (the joker as 32), then the tile count, the two flags and the
+    // main word's length; the main word's first square in the low byte of the last, the score above it.
     private readonly ulong _squares;
     private readonly ulong _tiles;
+    private readonly int _startAndScore;
 
     public Move(ReadOnlySpan<int> squares, ReadOnlySpan<int> letters, ReadOnlySpan<bool> jokers, bool down, int mainStart, int mainLength, int score, bool bonus)
     {
@@ -20,28 +28,29 @@ public readonly struct Move
             packedTiles |= (ulong)(letters[i] | (jokers[i] ? 32 : 0)) << (6 * i);
         }
 
-        _squares = packedSquares;
-        _tiles = packedTiles;
-        TileCount = squares.Length;
-        Down = down;
-        MainStart = mainStart;
-        MainLength = mainLength;
-        Score = score;
-        Bonus = bonus;
+        this = new Move(packedSquares, packedTiles, squares.Length, down, mainStart, mainLength, score, bonus);
     }
 
-    public int TileCount { get; }
+    // The same, already packed: squares 8 bits a tile, letters 6 (the joker as 32), tile 0 lowest.
+    internal Move(ulong squares, ulong tiles, int tileCount, bool down, int mainStart, int mainLength, int score, bool bonus)
+    {
+        _squares = squares;
+        _tiles = tiles | ((ulong)tileCount << CountShift) | (down ? DownBit : 0) | (bonus ? BonusBit : 0) | ((ulong)mainLength << LengthShift);
+        _startAndScore = mainStart | (score << 8);
+    }
+
+    public int TileCount => (int)(_tiles >> CountShift) & 15;
 
     // The main word runs down a column; otherwise along a row (a single tile is read both ways regardless).
-    public bool Down { get; }
+    public bool Down => (_tiles & DownBit) != 0;
 
-    public int MainStart { get; }
+    public int MainStart => _startAndScore & 0xFF;
 
-    public int MainLength { get; }
+    public int MainLength => (int)(_tiles >> LengthShift) & 15;
 
-    public int Score { get; }
+    public int Score => _startAndScore >> 8;
 
-    public bool Bonus { get; }
+    public bool Bonus => (_tiles & BonusBit) != 0;
 
     public int SquareAt(int i) => (int)((_squares >> (8 * i)) & 0xFF);
 

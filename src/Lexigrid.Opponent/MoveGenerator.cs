@@ -8,7 +8,9 @@ namespace Lexigrid.Opponent;
 // allows only the letters whose word across it is in the list and not yet played. Columns are the rows of the
 // transposed board. The score follows the game's reading: words listed in the order the game finds them, a
 // text met twice in one move counted once, multipliers only under new tiles, 50 more when the bag shrinks by
-// seven. One generator is for one thread; it reuses its buffers from call to call.
+// seven. One generator is for one thread; it reuses its buffers from call to call, and for a rack with a joker
+// lends its column pass to a pool thread (see ColumnPass) while it does the rows: the moves and their order are
+// the same either way.
 public sealed class MoveGenerator
 {
     private const int Side = Position.Side;
@@ -18,6 +20,7 @@ public sealed class MoveGenerator
 
     private readonly Lexicon _lexicon;
     private readonly List<Move> _moves = new();
+    private ColumnPass? _columnPass;
 
     // The board of the current pass, row by row: the board itself, then transposed.
     private readonly int[] _letter = new int[Squares];
@@ -43,28 +46,26 @@ public sealed class MoveGenerator
     private readonly int[] _rack = new int[Lexicon.Letters];
     private readonly int[] _letterScores = new int[Lexicon.Letters];
 
-    // The move's tiles so far, in reading order (their squares as they go down, then letters when it is recorded),
-    // and scratch for its words in the game's order with their scores.
+    // The move's tiles so far, in reading order, and scratch for its words in the game's order with their scores.
     private readonly int[] _tileSquares = new int[Side];
-    private readonly int[] _boardSquares = new int[Side];
-    private readonly int[] _tileLetters = new int[Side];
-    private readonly bool[] _tileJokers = new bool[Side];
     private readonly int[] _wordStart = new int[Side + 1];
     private readonly int[] _wordStep = new int[Side + 1];
     private readonly int[] _wordLength = new int[Side + 1];
     private readonly int[] _wordScore = new int[Side + 1];
 
-    private readonly List<int[]> _played = new();
-    private readonly bool[] _bonus = new bool[Side + 1];
+    // The words played so far that a row can hold, their letters one after another, and the lengths among them.
+    private readonly List<(int Start, int Length)> _played = new();
+    private int[] _playedLetters = new int[256];
     private int _playedLengths;
+    private readonly bool[] _bonus = new bool[Side + 1];
 
     // The left parts of this call: automaton node, tiles (6 bits each: letter, joker), length and the letters
-    // the rack can still put down; _prefixesUpTo[n] counts those of at most n letters.
+    // that can follow it from what the rack still holds; _prefixesUpTo[n] counts those of at most n letters.
     private readonly int[] _prefixesUpTo = new int[Position.RackSize];
     private ulong[] _prefixNode = new ulong[1024];
     private ulong[] _prefixTiles = new ulong[1024];
     private int[] _prefixLength = new int[1024];
-    private uint[] _prefixRest = new uint[1024];
+    private uint[] _prefixFollow = new uint[1024];
     private int _prefixCount;
 
     private Position _position = null!;
@@ -82,8 +83,41 @@ public sealed class MoveGenerator
     // The moves stay valid until the next call.
     public IReadOnlyList<Move> Generate(Position position)
     {
-        _position = position;
         _moves.Clear();
+        if (position.RackCount == 0)
+        {
+            return _moves;
+        }
+
+        // A joker multiplies the moves tenfold and more: the column pass then runs beside the row pass.
+        if (position.Jokers > 0)
+        {
+            var columns = _columnPass ??= new ColumnPass(new MoveGenerator(_lexicon));
+            columns.Start(position);
+            Prepare(position);
+            RunPass(position, down: false);
+            _moves.AddRange(columns.Finish());
+            return _moves;
+        }
+
+        Prepare(position);
+        RunPass(position, down: false);
+        RunPass(position, down: true);
+        return _moves;
+    }
+
+    // The column pass alone, into this generator's own list.
+    internal IReadOnlyList<Move> GenerateColumns(Position position)
+    {
+        _moves.Clear();
+        Prepare(position);
+        RunPass(position, down: true);
+        return _moves;
+    }
+
+    private void Prepare(Position position)
+    {
+        _position = position;
         Array.Copy(position.Rack, _rack, Lexicon.Letters);
         Array.Copy(position.LetterScores, _letterScores, Lexicon.Letters);
         _jokers = position.Jokers;
@@ -98,10 +132,25 @@ public sealed class MoveGenerator
 
         _played.Clear();
         _playedLengths = 0;
+        var at = 0;
         foreach (var word in position.PlayedWords)
         {
-            _played.Add(word.Select(c => Position.LetterOf(c.ToString())).ToArray());
-            _playedLengths |= word.Length <= Side ? 1 << word.Length : 0;
+            if (word.Length > Side)
+            {
+                continue;
+            }
+
+            if (at + word.Length > _playedLetters.Length)
+            {
+                Array.Resize(ref _playedLetters, _playedLetters.Length * 2);
+            }
+
+            _played.Add((at, word.Length));
+            _playedLengths |= 1 << word.Length;
+            foreach (var c in word)
+            {
+                _playedLetters[at++] = c is >= 'A' and <= 'Z' ? c - 'A' : Position.Unknown;
+            }
         }
 
         for (var tiles = 1; tiles < _bonus.Length; tiles++)
@@ -109,31 +158,24 @@ public sealed class MoveGenerator
             _bonus[tiles] = position.EarnsBonus(tiles);
         }
 
-        if (position.RackCount == 0)
-        {
-            return _moves;
-        }
-
         FindPrefixes();
-        var emptyBoard = position.IsEmptyBoard;
-        for (var pass = 0; pass < 2; pass++)
+    }
+
+    private void RunPass(Position position, bool down)
+    {
+        _down = down;
+        LoadPass(position, position.IsEmptyBoard);
+        for (var row = 0; row < Side; row++)
         {
-            _down = pass == 1;
-            LoadPass(position, emptyBoard);
-            for (var row = 0; row < Side; row++)
+            _rowBase = row * Side;
+            for (var column = 0; column < Side; column++)
             {
-                _rowBase = row * Side;
-                for (var column = 0; column < Side; column++)
+                if (_anchor[_rowBase + column])
                 {
-                    if (_anchor[_rowBase + column])
-                    {
-                        FromAnchor(column);
-                    }
+                    FromAnchor(column);
                 }
             }
         }
-
-        return _moves;
     }
 
     private void LoadPass(Position position, bool emptyBoard)
@@ -273,16 +315,20 @@ public sealed class MoveGenerator
 
         // Only a left part that a letter on the anchor's square can follow, and that letter the square after, is
         // worth going on from.
+        // Every node goes on to a word, so after an empty square that takes any letter, each letter that fits
+        // the anchor does.
         var anchorLetters = _crossMask[p];
+        var openAfter = column + 1 < Side && _letter[p + 1] == Empty && _crossMask[p + 1] == AllLetters;
         var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
         for (var i = 0; i < last; i++)
         {
-            var node = _prefixNode[i];
-            var candidates = Lexicon.Next(node) & anchorLetters & _prefixRest[i];
-            if (candidates == 0 || !AnyGoesOn(node, candidates, column + 1))
+            var candidates = _prefixFollow[i] & anchorLetters;
+            if (candidates == 0 || (!openAfter && !AnyGoesOn(_prefixNode[i], candidates, column + 1)))
             {
                 continue;
             }
+
+            var node = _prefixNode[i];
 
             var tiles = _prefixTiles[i];
             var length = _prefixLength[i];
@@ -358,13 +404,13 @@ public sealed class MoveGenerator
                 Array.Resize(ref _prefixNode, _prefixCount * 2);
                 Array.Resize(ref _prefixTiles, _prefixCount * 2);
                 Array.Resize(ref _prefixLength, _prefixCount * 2);
-                Array.Resize(ref _prefixRest, _prefixCount * 2);
+                Array.Resize(ref _prefixFollow, _prefixCount * 2);
             }
 
             _prefixNode[_prefixCount] = node;
             _prefixTiles[_prefixCount] = tiles;
             _prefixLength[_prefixCount] = length;
-            _prefixRest[_prefixCount] = RackLetters();
+            _prefixFollow[_prefixCount] = Lexicon.Next(node) & RackLetters();
             _prefixCount++;
             return;
         }
@@ -408,9 +454,53 @@ public sealed class MoveGenerator
         ExtendRight(node, _anchorColumn, sum, multiplier, 0, length);
     }
 
+    // A letter on the empty square at the column, from a real tile and then from a joker, then on through the
+    // board's tiles after it: a word where they end, and the next empty square if a letter the rack still holds
+    // can go on there. Checking that before going deeper saves a call on every branch that ends at once.
     private void ExtendRight(ulong node, int column, int sum, int multiplier, int crossSum, int tiles)
     {
-        // The board's tiles in the way belong to the word.
+        var p = _rowBase + column;
+        var candidates = Lexicon.Next(node) & _crossMask[p] & RackLetters();
+        if (candidates == 0)
+        {
+            return;
+        }
+
+        var letterFactor = _letterFactor[p];
+        var wordFactor = _wordFactor[p];
+        var crossed = _crossLength[p] > 0;
+        var crossBase = _crossBase[p];
+        _tileSquares[tiles] = p;
+        multiplier *= wordFactor;
+        for (; candidates != 0; candidates &= candidates - 1)
+        {
+            var letter = BitOperations.TrailingZeroCount(candidates);
+            var child = _lexicon.Child(node, letter);
+            _placed[p] = letter;
+            if (_rack[letter] > 0)
+            {
+                Take(letter);
+                _placedJoker[p] = false;
+                var points = _letterScores[letter] * letterFactor;
+                var cross = crossed ? crossSum + ((crossBase + points) * wordFactor) : crossSum;
+                GoOn(child, column + 1, sum + points, multiplier, cross, tiles + 1);
+                GiveBack(letter);
+            }
+
+            if (_jokers > 0)
+            {
+                _jokers--;
+                _placedJoker[p] = true;
+                var cross = crossed ? crossSum + (crossBase * wordFactor) : crossSum;
+                GoOn(child, column + 1, sum, multiplier, cross, tiles + 1);
+                _jokers++;
+            }
+        }
+    }
+
+    // After a tile: the board's tiles in the way belong to the word.
+    private void GoOn(ulong node, int column, int sum, int multiplier, int crossSum, int tiles)
+    {
         var p = _rowBase + column;
         while (column < Side && _letter[p] != Empty)
         {
@@ -425,62 +515,19 @@ public sealed class MoveGenerator
             p++;
         }
 
-        if (column > _anchorColumn && Lexicon.IsWord(node))
+        if (Lexicon.IsWord(node))
         {
             Record(column, sum * multiplier, crossSum, tiles);
         }
 
-        if (column == Side)
+        if (column < Side && (Lexicon.Next(node) & _crossMask[p] & RackLetters()) != 0)
         {
-            return;
-        }
-
-        var candidates = Lexicon.Next(node) & _crossMask[p] & RackLetters();
-        if (candidates == 0)
-        {
-            return;
-        }
-
-        var letterFactor = _letterFactor[p];
-        var wordFactor = _wordFactor[p];
-        var crossed = _crossLength[p] > 0;
-        var crossBase = _crossBase[p];
-        _tileSquares[tiles] = p;
-        for (; candidates != 0; candidates &= candidates - 1)
-        {
-            var letter = BitOperations.TrailingZeroCount(candidates);
-            var child = _lexicon.Child(node, letter);
-            _placed[p] = letter;
-            if (_rack[letter] > 0)
-            {
-                Take(letter);
-                _placedJoker[p] = false;
-                var points = _letterScores[letter] * letterFactor;
-                var cross = crossed ? crossSum + ((crossBase + points) * wordFactor) : crossSum;
-                ExtendRight(child, column + 1, sum + points, multiplier * wordFactor, cross, tiles + 1);
-                GiveBack(letter);
-            }
-
-            if (_jokers > 0)
-            {
-                _jokers--;
-                _placedJoker[p] = true;
-                var cross = crossed ? crossSum + (crossBase * wordFactor) : crossSum;
-                ExtendRight(child, column + 1, sum, multiplier * wordFactor, cross, tiles + 1);
-                _jokers++;
-            }
+            ExtendRight(node, column, sum, multiplier, crossSum, tiles);
         }
     }
 
     private void Record(int endColumn, int mainScore, int crossSum, int tiles)
     {
-        for (var tile = 0; tile < tiles; tile++)
-        {
-            var p = _tileSquares[tile];
-            _tileLetters[tile] = _placed[p];
-            _tileJokers[tile] = _placedJoker[p];
-        }
-
         // A single tile with a word across it was found in the pass along that word.
         if (_down && tiles == 1 && _crossLength[_tileSquares[0]] > 0)
         {
@@ -494,56 +541,33 @@ public sealed class MoveGenerator
             return;
         }
 
-        var score = HasTwinLengths(mainLength, tiles) ? ScoreWithTwins(mainStart, mainLength, mainScore, tiles) : mainScore + crossSum;
+        // The tiles packed as a move holds them (the squares in the board's terms), and whether two of the move's
+        // words are as long, which alone lets them spell the same text.
+        ulong squares = 0;
+        ulong letters = 0;
+        var lengths = 1 << mainLength;
+        var twins = false;
+        for (var i = 0; i < tiles; i++)
+        {
+            var p = _tileSquares[i];
+            squares |= (ulong)_toBoard[p] << (8 * i);
+            letters |= (ulong)(_placed[p] | (_placedJoker[p] ? 32 : 0)) << (6 * i);
+            var crossLength = _crossLength[p];
+            if (crossLength > 0)
+            {
+                twins |= (lengths & (1 << crossLength)) != 0;
+                lengths |= 1 << crossLength;
+            }
+        }
+
+        var score = twins ? ScoreWithTwins(mainStart, mainLength, mainScore, tiles) : mainScore + crossSum;
         var bonus = _bonus[tiles];
         if (bonus)
         {
             score += Position.FullRackBonus;
         }
 
-        // The squares still below the search's depth stay in the pass's terms for the moves to come.
-        for (var i = 0; i < tiles; i++)
-        {
-            _boardSquares[i] = _toBoard[_tileSquares[i]];
-        }
-
-        _moves.Add(new Move(
-            _boardSquares.AsSpan(0, tiles),
-            _tileLetters.AsSpan(0, tiles),
-            _tileJokers.AsSpan(0, tiles),
-            _down,
-            _toBoard[mainStart],
-            mainLength,
-            score,
-            bonus));
-    }
-
-    // Two words of one move can spell the same text only if they are as long.
-    private bool HasTwinLengths(int mainLength, int tiles)
-    {
-        for (var i = 0; i < tiles; i++)
-        {
-            var length = _crossLength[_tileSquares[i]];
-            if (length == 0)
-            {
-                continue;
-            }
-
-            if (length == mainLength)
-            {
-                return true;
-            }
-
-            for (var j = 0; j < i; j++)
-            {
-                if (_crossLength[_tileSquares[j]] == length)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        _moves.Add(new Move(squares, letters, tiles, _down, _toBoard[mainStart], mainLength, score, bonus));
     }
 
     // The game lists each text once, the first time it meets it: along a row it reads the first tile's column
@@ -623,9 +647,9 @@ public sealed class MoveGenerator
             return false;
         }
 
-        foreach (var word in _played)
+        foreach (var (at, wordLength) in _played)
         {
-            if (word.Length != length)
+            if (wordLength != length)
             {
                 continue;
             }
@@ -633,7 +657,7 @@ public sealed class MoveGenerator
             var same = true;
             for (var i = 0; i < length && same; i++)
             {
-                same = word[i] == LetterOn(start + (i * step));
+                same = _playedLetters[at + i] == LetterOn(start + (i * step));
             }
 
             if (same)

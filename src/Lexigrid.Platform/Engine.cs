@@ -195,7 +195,8 @@ public sealed class Engine : IDisposable
 
         GatherInput();
         Time.Advance(seconds);
-        if (Scenes.Pending is not null)
+        var loadedNow = Scenes.Pending is not null;
+        if (loadedNow)
         {
             LoadPendingScene();
         }
@@ -216,7 +217,13 @@ public sealed class Engine : IDisposable
         RemoveDoomed();
         Audio.Refresh();
         var painted = false;
-        if (Time.FrameCount % Options.DrawEvery == 0)
+        if (loadedNow && Time.FrameCount > 0 && Options.FixedFrameTime is null)
+        {
+            // A live window paints a scene loaded after start-up from the next frame on: building and painting it
+            // whole in one frame would hold that frame, and the picture before it stays up a frame longer.
+            Backend.ShowAgain();
+        }
+        else if (Time.FrameCount % Options.DrawEvery == 0)
         {
             _renderer.Build(_drawList);
             if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))

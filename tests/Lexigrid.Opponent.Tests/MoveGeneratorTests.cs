@@ -59,6 +59,75 @@ public sealed class MoveGeneratorTests
         Assert.Equal(expected, position.EarnsBonus(tiles));
     }
 
+    // A move holds its fields packed; each comes back as it went in, at the ends of its range.
+    [Theory]
+    [InlineData(1, 0, 2, 0, false, false)]
+    [InlineData(8, 224, 15, 2047, true, true)]
+    [InlineData(7, 210, 8, 158, false, true)]
+    [InlineData(2, 14, 2, -3, true, false)]
+    public void AMoveKeepsWhatItWasMadeWith(int tiles, int mainStart, int mainLength, int score, bool down, bool bonus)
+    {
+        var squares = Enumerable.Range(0, tiles).Select(i => 224 - i).ToArray();
+        var letters = Enumerable.Range(0, tiles).Select(i => 25 - (i * 3)).ToArray();
+        var jokers = Enumerable.Range(0, tiles).Select(i => i % 2 == 1).ToArray();
+        var move = new Move(squares, letters, jokers, down, mainStart, mainLength, score, bonus);
+        Assert.Equal((tiles, mainStart, mainLength, score, down, bonus), (move.TileCount, move.MainStart, move.MainLength, move.Score, move.Down, move.Bonus));
+        Assert.Equal(squares, Enumerable.Range(0, tiles).Select(move.SquareAt));
+        Assert.Equal(letters, Enumerable.Range(0, tiles).Select(move.LetterAt));
+        Assert.Equal(jokers, Enumerable.Range(0, tiles).Select(move.IsJokerAt));
+    }
+
+    // A rack with a joker has its column pass run on another thread: generators busy on many threads at once list
+    // the same moves, in the same order, as one generator on its own.
+    [Fact]
+    public void GeneratorsOnManyThreadsAgreeWithOneAlone()
+    {
+        var lexicon = Lexicon.Build(Words("aest", 4));
+        var positions = new[] { "AEST?", "ET??", "SEAT", "S?" }.Select(rack =>
+        {
+            var position = Board(rack);
+            position.Put(Position.Centre, 'T', 1);
+            position.Put(Position.Centre + 1, 'E', 1);
+            position.Put(Position.Centre + 2, 'A', 1);
+            position.Put(Position.Centre + Position.Side, 'A', 1);
+            return position;
+        }).ToArray();
+        var expected = positions.Select(position => Keys(new MoveGenerator(lexicon).Generate(position))).ToArray();
+        Assert.All(expected, keys => Assert.NotEmpty(keys));
+
+        var failures = 0;
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            var generator = new MoveGenerator(lexicon);
+            for (var round = 0; round < 60; round++)
+            {
+                var i = round % positions.Length;
+                if (!Keys(generator.Generate(positions[i])).SequenceEqual(expected[i]))
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        });
+        Assert.Equal(0, failures);
+
+        static List<string> Keys(IReadOnlyList<Move> moves) => moves.Select(move => $"{move.Key()} {move.Score} {move.Down}").ToList();
+    }
+
+    // Every string of the letters from two letters up to the length: a list under which nearly every placement
+    // is a word, so a rack has thousands of moves.
+    private static IEnumerable<string> Words(string letters, int longest)
+    {
+        var words = new List<string>();
+        var last = new List<string> { "" };
+        for (var length = 1; length <= longest; length++)
+        {
+            last = last.SelectMany(word => letters.Select(c => word + c)).ToList();
+            words.AddRange(length >= 2 ? last : []);
+        }
+
+        return words;
+    }
+
     private static Position Board(string rack)
     {
         var position = new Position();

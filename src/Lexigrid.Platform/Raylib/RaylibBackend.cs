@@ -154,10 +154,12 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        // Raylib's own wait, as at the end of a painted frame: it sleeps most of the time and spins the rest, so the
+        // frame ends on time; a plain sleep wakes a little late, and every unpainted frame ran long.
         var left = _lastFrameStart + FrameTime - _clock.Elapsed.TotalSeconds;
         if (left > 0)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(left));
+            WaitTime(left);
         }
 
         PollInputEvents();

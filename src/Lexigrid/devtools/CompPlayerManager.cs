@@ -50,7 +50,7 @@ public sealed class CompPlayerManager : Component
 
         var letters = Letter.ToArray();
         var index = wordDictionary.data!.Index;
-        search = Task.Run(() => FindLonger(letters, index));
+        search = BackgroundWork.Shared.Run(() => FindLonger(letters, index));
         takeUpAt = Engine.Time.FrameCount + 1;
     }
 

@@ -198,7 +198,7 @@ public sealed class ComputerPlayer : Component
         _position = position;
         _mayExchange = mayExchange;
         // A generator of the search's own: one left behind by a turn that ended early may still be running.
-        _search = Task.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result), position, strength, random, mayExchange));
+        _search = BackgroundWork.Shared.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result), position, strength, random, mayExchange));
     }
 
     private void Decide(Move? chosen, Position position)

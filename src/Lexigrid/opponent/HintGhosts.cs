@@ -53,7 +53,7 @@ public sealed class HintGhosts : Component
 
         _hints[_controller.currentPlayer - 1]++;
         var lexicon = SharedLexicon.For(_words!.Index!);
-        _search = Task.Run(() =>
+        _search = BackgroundWork.Shared.Run(() =>
         {
             var moves = new MoveGenerator(lexicon.Result).Generate(position);
             return moves.Count == 0 ? (Move?)null : MoveChooser.Best(moves, position);

@@ -1,15 +1,16 @@
 using System.Runtime.CompilerServices;
 using Lexigrid.Match;
+using Lexigrid.Platform;
 
 namespace Lexigrid.Opponent;
 
-// The lexicon of a word list, built once per list on a worker thread the first time a computer seat needs it; the
-// frame loop goes on meanwhile. A scene with another list (a test's) gets a lexicon of its own, and scenes on
-// other threads with the same list share it; it lives as long as its list's index.
+// The lexicon of a word list, built once per list on a low-priority worker thread the first time a computer seat
+// needs it; the frame loop goes on meanwhile. A scene with another list (a test's) gets a lexicon of its own, and
+// scenes on other threads with the same list share it; it lives as long as its list's index.
 public static class SharedLexicon
 {
     private static readonly ConditionalWeakTable<WordIndex, Task<Lexicon>> _built = new();
 
     public static Task<Lexicon> For(WordIndex words) =>
-        _built.GetValue(words, static list => Task.Run(() => Lexicon.Build(list.Entries())));
+        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Lexicon.Build(list.Entries())));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lexigrid.Platform;
 
 namespace Lexigrid.Tests.Platform;
@@ -25,6 +26,51 @@ public sealed class LifecycleTests
 
         Assert.Equal(["built", "a:create", "b:create", "a:start", "b:start"], journal.Take(5));
         Assert.Equal(["a:update", "b:update"], journal.Skip(5).Where(j => j.EndsWith("update")));
+    }
+
+    // Building a scene and painting all of it would make one long frame: a live window paints a scene loaded after
+    // its first frame from the frame after the load, while a repeatable run paints it in the load's own frame.
+    [Theory]
+    [InlineData(false, new long[] { 0, 2, 3 })]
+    [InlineData(true, new long[] { 0, 1, 2, 3 })]
+    public void A_live_window_paints_a_later_scene_from_the_frame_after_its_load(bool repeatable, long[] paintedFrames)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
+        var backend = new HeadlessBackend(new PixelSize(400, 700));
+        using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs, FixedFrameTime = repeatable ? 1.0 / 60.0 : null });
+        var shown = 0;
+        void Square(Engine e)
+        {
+            PointerTests.AddCamera(e);
+            e.CreateObject("square " + ++shown).AddComponent<Shape>().Color = shown == 1 ? Rgba.White : Rgba.Black;
+        }
+
+        engine.Scenes.Register("First", Square);
+        engine.Scenes.Register("Second", Square);
+        var painted = new List<long>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            if (frame < 2)
+            {
+                Assert.True(engine.Scenes.Load(frame == 0 ? "First" : "Second"));
+            }
+
+            var before = backend.FramesPainted;
+            engine.Step();
+            if (backend.FramesPainted > before)
+            {
+                painted.Add(frame);
+            }
+
+            // Each painted frame differs from the one before, so none is skipped as unchanged.
+            if (frame >= 1)
+            {
+                engine.FindObject("square 2")!.LocalPosition += Vector3.UnitX * 0.1f;
+            }
+        }
+
+        Assert.Equal(paintedFrames, painted);
+        File.Delete(prefs);
     }
 
     [Fact]

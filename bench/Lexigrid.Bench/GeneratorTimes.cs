@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Lexigrid.Opponent;
+
+namespace Lexigrid.Bench;
+
+// The move generator on every position of seeded two-seat matches (each seat playing its best-scoring move, the
+// game's full bag with its jokers), to the end: the time of one generation per position, the median and the worst
+// over all of them, and the slowest positions with their tiles on the board and their moves. Each position is
+// generated a few times and its fastest run kept, so a moment of a busy machine does not count as the position's.
+//   generator [matches] [repeats]
+public static class GeneratorTimes
+{
+    public static int Run(string[] args)
+    {
+        var matches = args.Length > 0 ? int.Parse(args[0]) : 20;
+        var repeats = args.Length > 1 ? int.Parse(args[1]) : 5;
+        var timer = Stopwatch.StartNew();
+        var lexicon = Lexicon.Build(LexiconBuildBenchmarks.Entries());
+        Console.WriteLine($"lexicon: {timer.Elapsed.TotalMilliseconds:F0} ms");
+        var generator = new MoveGenerator(lexicon);
+        foreach (var rack in MoveGeneratorBenchmarks.Racks)
+        {
+            var midGame = MoveGeneratorBenchmarks.MidGame(generator, rack);
+            var runs = new List<double>();
+            var count = 0;
+            for (var run = 0; run < 200; run++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                count = generator.Generate(midGame).Count;
+                runs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            }
+
+            runs.Sort();
+            Console.WriteLine($"{rack}: {count} moves, median {runs[runs.Count / 2]:F3} ms, fastest {runs[0]:F3} ms");
+        }
+
+        var positions = Enumerable.Range(0, matches).SelectMany(match => Match(generator, 7000 + match)).ToList();
+
+        var times = new List<(double Milliseconds, int Tiles, int Moves, string Rack)>();
+        foreach (var position in positions)
+        {
+            var best = double.MaxValue;
+            var count = 0;
+            for (var run = 0; run < repeats; run++)
+            {
+                var started = Stopwatch.GetTimestamp();
+                count = generator.Generate(position).Count;
+                best = Math.Min(best, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            }
+
+            times.Add((best, position.Letters.Count(letter => letter != Position.Empty), count, RackOf(position)));
+        }
+
+        var sorted = times.OrderBy(t => t.Milliseconds).ToList();
+        Console.WriteLine($"{times.Count} positions from {matches} matches: median {sorted[sorted.Count / 2].Milliseconds:F3} ms, 99th percentile {sorted[sorted.Count * 99 / 100].Milliseconds:F3} ms, worst {sorted[^1].Milliseconds:F3} ms, mean {times.Average(t => t.Milliseconds):F3} ms");
+        var dense = times.Where(t => t.Tiles >= 60).OrderBy(t => t.Milliseconds).ToList();
+        if (dense.Count > 0)
+        {
+            Console.WriteLine($"{dense.Count} positions with 60 tiles or more on the board: median {dense[dense.Count / 2].Milliseconds:F3} ms, worst {dense[^1].Milliseconds:F3} ms");
+        }
+
+        foreach (var (milliseconds, tiles, moves, rack) in sorted.TakeLast(10).Reverse())
+        {
+            Console.WriteLine($"  {milliseconds,7:F3} ms  {tiles,3} tiles  {moves,6} moves  {rack}");
+        }
+
+        return 0;
+    }
+
+    private static List<Position> Match(MoveGenerator generator, int seed)
+    {
+        var random = new Random(seed);
+        var (tiles, points) = SeatView.FullBag();
+        var bag = new List<int>();
+        for (var kind = 0; kind < tiles.Length; kind++)
+        {
+            bag.AddRange(Enumerable.Repeat(kind, tiles[kind]));
+        }
+
+        var board = SeatView.EmptyBoard();
+        Array.Copy(points, board.LetterScores, Lexicon.Letters);
+        var racks = new[] { new int[Lexicon.Letters + 1], new int[Lexicon.Letters + 1] };
+        var positions = new List<Position>();
+        for (var seat = 0; ; seat = 1 - seat)
+        {
+            var rack = racks[seat];
+            while (rack.Sum() < Position.RackSize && bag.Count > 0)
+            {
+                var at = random.Next(bag.Count);
+                rack[bag[at]]++;
+                bag.RemoveAt(at);
+            }
+
+            var position = board.Clone();
+            Array.Copy(rack, position.Rack, Lexicon.Letters);
+            position.Jokers = rack[Lexicon.Letters];
+            position.BagCount = bag.Count;
+            positions.Add(position);
+            var moves = generator.Generate(position);
+            if (moves.Count == 0)
+            {
+                return positions;
+            }
+
+            var move = moves.MaxBy(m => m.Score);
+            board.Play(move);
+            for (var i = 0; i < move.TileCount; i++)
+            {
+                rack[move.IsJokerAt(i) ? Lexicon.Letters : move.LetterAt(i)]--;
+            }
+
+            if (rack.Sum() == 0 && bag.Count == 0)
+            {
+                return positions;
+            }
+        }
+    }
+
+    private static string RackOf(Position position) =>
+        string.Concat(Enumerable.Range(0, Lexicon.Letters).SelectMany(letter => Enumerable.Repeat(Position.CharOf(letter), position.Rack[letter])))
+        + new string('?', position.Jokers);
+}

@@ -1,0 +1,42 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid.Scenes;
+
+// Most of a game scene's first load is the runtime compiling its code. While the menu waits for a choice, a
+// low-priority thread builds a match scene in a headless engine of its own and runs a few frames of it, so the code
+// is compiled when the player's scene loads; nothing of the running game is touched. Once per run, in a window
+// only: a repeatable run has no frame to spare it for.
+public static class SceneWarmUp
+{
+    private const int Frames = 3;
+
+    private static int _begun;
+
+    public static void Begin(Engine engine)
+    {
+        if (engine.Options.FixedFrameTime is not null || Interlocked.Exchange(ref _begun, 1) == 1)
+        {
+            return;
+        }
+
+        var size = engine.Backend.WindowSize;
+        var options = engine.Options;
+        _ = BackgroundWork.Shared.Run(() =>
+        {
+            try
+            {
+                using var host = new HeadlessHost(size.Width, size.Height, seed: 1, assetsDirectory: options.AssetsDirectory, fontPath: options.FontPath);
+                GameScenes.Register(host.Engine.Scenes);
+                host.Load("2Player");
+                host.Step(Frames);
+            }
+            finally
+            {
+                // The thread goes on with other work: it keeps no pointer into the scene that was built.
+                ClassWideValues.ClearForSceneLoad();
+            }
+
+            return true;
+        });
+    }
+}
