@@ -258,6 +258,7 @@ public static partial class Program
                 Record = recording?.Writer,
                 LogEcho = Console.Out,
                 WarningEcho = Console.Error,
+                KeepLogLines = false,
             });
             foreach (var line in startsFrom.PreambleLines())
             {
