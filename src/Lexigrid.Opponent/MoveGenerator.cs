@@ -292,9 +292,8 @@ public sealed class MoveGenerator
         }
 
         // Only a left part that a letter on the anchor's square can follow, and that letter the square after, is
-        // worth going on from.
-        // Every node goes on to a word, so after an empty square that takes any letter, each letter that fits
-        // the anchor does.
+        // worth going on from. Every node goes on to a word, so before an empty square that takes any letter, each
+        // letter that fits the anchor does.
         var anchorLetters = _crossMask[p];
         var openAfter = column + 1 < Side && _letter[p + 1] == Empty && _crossMask[p + 1] == AllLetters;
         var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
@@ -307,7 +306,6 @@ public sealed class MoveGenerator
             }
 
             var node = _prefixNode[i];
-
             var tiles = _prefixTiles[i];
             var length = _prefixLength[i];
             for (var t = 0; t < length; t++)
