@@ -12,16 +12,17 @@ public static class SceneWarmUp
 
     private static int _begun;
 
-    public static void Begin(Engine engine)
+    // The warm-up begun, or null where none is (a repeatable run, or one begun already).
+    public static Task? Begin(Engine engine)
     {
         if (engine.Options.FixedFrameTime is not null || Interlocked.Exchange(ref _begun, 1) == 1)
         {
-            return;
+            return null;
         }
 
         var size = engine.Backend.WindowSize;
         var options = engine.Options;
-        _ = BackgroundWork.Shared.Run(() =>
+        return BackgroundWork.Shared.Run(() =>
         {
             try
             {
