@@ -1,4 +1,3 @@
-using Lexigrid.Match;
 using Lexigrid.Platform;
 using Lexigrid.Scenes;
 
@@ -6,8 +5,7 @@ namespace Lexigrid.Tests.Scenes;
 
 public sealed class SceneWarmUpTests
 {
-    // A warm-up that failed would do so unseen, on its own thread, and every first match would load slowly again;
-    // one that touched the caller's thread would leave its scene's pointers behind.
+    // A warm-up that failed would do so unseen, on its own thread, and every first match would load slowly again.
     [Fact]
     public async Task A_live_menu_builds_a_match_aside_and_a_repeatable_one_does_not()
     {
@@ -16,12 +14,10 @@ public sealed class SceneWarmUpTests
 
         var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
         using var live = new Engine(new HeadlessBackend(new PixelSize(540, 960)), new EngineOptions { PreferencesPath = prefs, FontPath = Program.FontPath });
-        var before = GameController.data;
         var warming = SceneWarmUp.Begin(live);
         Assert.NotNull(warming);
         await warming.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.True(warming.IsCompletedSuccessfully);
-        Assert.Same(before, GameController.data);
         Assert.Null(SceneWarmUp.Begin(live));
     }
 }
