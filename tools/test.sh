@@ -3,19 +3,30 @@
 # monkey, the window tests and the computer's tournaments: the inner loop while changing the game.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-filter=()
-if [ "${1:-}" = "--fast" ]; then
-    shift
-    filter=(--filter "FullyQualifiedName!~Lexigrid.Tests.Monkey&FullyQualifiedName!~Lexigrid.Tests.Window&FullyQualifiedName!~Lexigrid.Tests.Opponent.ComputerSeatTests")
-fi
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
-dotnet test Lexigrid.sln -warnaserror --logger "trx" --results-directory "$results" "${filter[@]}" "$@"
-status=$?
+dotnet build Lexigrid.sln -warnaserror -v quiet -nologo || exit 1
+if [ "${1:-}" = "--fast" ]; then
+    shift
+    dotnet test Lexigrid.sln --no-build --logger "trx" --results-directory "$results" \
+        --filter "FullyQualifiedName!~Lexigrid.Tests.Monkey&FullyQualifiedName!~Lexigrid.Tests.Window&FullyQualifiedName!~Lexigrid.Tests.Opponent.ComputerSeatTests" "$@"
+    status=$?
+else
+    # The window tests drive the real program in real time, so they run in a process of their own, started at
+    # the same time as the rest; the rest, which only needs the cores, yields to them (nice 5: the game's own
+    # background threads, at 10, stay below the threads that start them).
+    nice -n 5 dotnet test Lexigrid.sln --no-build --logger "trx" --results-directory "$results/rest" \
+        --filter "FullyQualifiedName!~Lexigrid.Tests.Window." "$@" &
+    rest=$!
+    dotnet test tests/Lexigrid.Tests --no-build --logger "trx" --results-directory "$results/window" \
+        --filter "FullyQualifiedName~Lexigrid.Tests.Window." "$@"
+    status=$?
+    wait "$rest" || status=1
+fi
 python3 - "$results" <<'PY'
 import sys, glob, xml.etree.ElementTree as ET
 passed = failed = skipped = 0
-for path in glob.glob(sys.argv[1] + "/*.trx"):
+for path in glob.glob(sys.argv[1] + "/**/*.trx", recursive=True):
     # The counters leave skipped tests out, so each result's outcome is counted instead.
     for result in ET.parse(path).getroot().findall(".//{*}UnitTestResult"):
         outcome = result.get("outcome", "")

@@ -103,6 +103,11 @@ internal static partial class WindowHarness
     private static void Idle(string display, string work, string game, string bare, string prefs, int rounds, int seconds, double dragFps)
     {
         var drag = Path.Combine(work, "drag-540x960.txt");
+        if (!File.Exists(drag))
+        {
+            File.WriteAllText(drag, DragScript.Write(540, 960, WarmUpSeconds + seconds + 5));
+        }
+
         string[] match = [game, "--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs];
         var runs = new (string Name, string[] Arguments, double FramesPerSecond)[]
         {

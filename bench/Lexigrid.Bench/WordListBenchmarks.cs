@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Lexigrid.Match;
 using Lexigrid.Platform;
+using Lexigrid.Scenes;
 
 namespace Lexigrid.Bench;
 
@@ -23,7 +24,7 @@ public class WordListBenchmarks
         {
             var holder = engine.CreateObject("WordDictionary");
             _list = holder.AddComponent<wordDictionary>();
-            _list.wordList = new WordListRead("words.txt", WordIndex.Read(engine.Assets.LoadUtf8("words.txt")));
+            _list.wordList = WordListFile.Load(engine, out _)!;
             _list.textInput = engine.CreateObject("Input", holder).AddComponent<InputField>();
             _list.textResult = engine.CreateObject("Result", holder).AddComponent<Label>();
             _list.textWordsResult = engine.CreateObject("Count", holder).AddComponent<Label>();

@@ -37,7 +37,7 @@ public sealed class Engine : IDisposable
     {
         Backend = backend;
         Options = options ?? new EngineOptions();
-        Log = new EngineLog(Options.LogEcho, Options.WarningEcho);
+        Log = new EngineLog(Options.LogEcho, Options.WarningEcho, Options.KeepLogLines);
         Preferences = new Preferences(Options.PreferencesPath, Log);
         Random = new GameRandom(Options.Seed);
         Assets = new TextAssets(Options.AssetsDirectory);

@@ -26,6 +26,10 @@ public sealed record EngineOptions
     // Where warnings (no sound device, a link not opened, damaged settings) are echoed: not among the log lines.
     public TextWriter? WarningEcho { get; init; }
 
+    // Whether the log keeps its lines for reading back (tests do); a window that only echoes them would hold every
+    // line of a long session.
+    public bool KeepLogLines { get; init; } = true;
+
     // Headless runs that look at few pictures (the monkey test) build the drawing of one frame in this many; the
     // scene is the same whether it is drawn or not. A window draws every frame.
     public int DrawEvery { get; init; } = 1;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime;
-using System.Text.RegularExpressions;
 using Lexigrid.Devtools;
 using Lexigrid.Match;
 using Lexigrid.Opponent;
@@ -259,6 +258,7 @@ public static partial class Program
                 Record = recording?.Writer,
                 LogEcho = Console.Out,
                 WarningEcho = Console.Error,
+                KeepLogLines = false,
             });
             foreach (var line in startsFrom.PreambleLines())
             {
@@ -393,15 +393,14 @@ public static partial class Program
         PlayerCountOf(scene) ?? (scene == "GamePlay" ? asked ?? 2 : null);
 
     internal static int? PlayerCountOf(string scene) =>
-        GameSceneName().Match(scene) is { Success: true } match ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+        scene is [>= '2' and <= '4', .. var rest] && rest == "Player" ? scene[0] - '0' : null;
 
     private static PixelSize? ParseSize(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        var match = SizeText().Match(text);
-        if (match.Success
-            && int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+        if (SizeParts(text) is var (widthText, heightText)
+            && int.TryParse(widthText, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(heightText, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width > 0 && height > 0)
         {
             return new PixelSize(width, height);
@@ -409,6 +408,23 @@ public static partial class Program
 
         result.AddError($"--size needs a width and a height in pixels, like 540x960, not '{text}'.");
         return null;
+    }
+
+    // The width and the height of WxH, each one to five digits 0 to 9; one line feed may end it, as a script's
+    // line may leave it.
+    private static (string Width, string Height)? SizeParts(string text)
+    {
+        var size = text.EndsWith('\n') ? text[..^1] : text;
+        var x = size.IndexOf('x');
+        if (x < 0)
+        {
+            return null;
+        }
+
+        var (width, height) = (size[..x], size[(x + 1)..]);
+        return IsDigits(width) && IsDigits(height) ? (width, height) : null;
+
+        static bool IsDigits(string part) => part.Length is >= 1 and <= 5 && part.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
     }
 
     // A whole number in a range, written in plain decimal digits.
@@ -481,10 +497,4 @@ public static partial class Program
             engine.Log.Warn(line);
         }
     }
-
-    [GeneratedRegex("^([2-4])Player$")]
-    private static partial Regex GameSceneName();
-
-    [GeneratedRegex("^([0-9]{1,5})x([0-9]{1,5})$")]
-    private static partial Regex SizeText();
 }

@@ -8,6 +8,7 @@ public sealed class TextAssets
 {
     private readonly string _root;
     private readonly Dictionary<string, TextAsset> _loaded = new();
+    private readonly Dictionary<string, byte[]> _loadedUtf8 = new();
 
     public TextAssets(string root) => _root = Path.GetFullPath(root);
 
@@ -24,10 +25,20 @@ public sealed class TextAssets
     }
 
     // A text file as UTF-8 bytes, for a text too large to keep as a string (which takes twice the bytes): the text
-    // Load would read, encoded back where the file is not plain UTF-8 already. Not kept: the caller holds it.
+    // Load would read, encoded back where the file is not plain UTF-8 already. Kept once read, as Load's are.
     public byte[] LoadUtf8(string name)
     {
-        var path = Resolve(name);
+        if (!_loadedUtf8.TryGetValue(name, out var text))
+        {
+            text = ReadUtf8(Resolve(name));
+            _loadedUtf8[name] = text;
+        }
+
+        return text;
+    }
+
+    private static byte[] ReadUtf8(string path)
+    {
         var bytes = ReadBytes(path);
         if (IsUtf16(bytes))
         {

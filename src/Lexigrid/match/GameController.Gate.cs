@@ -14,13 +14,22 @@ public partial class GameController
         PlayAct.EndTurn => !TurnEndingBlocked,
         PlayAct.Recall or PlayAct.Shuffle => !paused,
         PlayAct.StartExchange => !TurnEndingBlocked && !paused,
-        PlayAct.MarkTile => swapMode,
+        PlayAct.MarkTile => swapMode && !ComputerToMove,
 
         // A second press while the first exchange waits to close finds the tiles still marked.
         PlayAct.FinishExchange => swapMode && !switchPending,
         PlayAct.UseKeys => !TilesLocked,
         PlayAct.AskToLeave => !paused,
         PlayAct.MoveBoard => !uiTouched && !letterDragging,
+        PlayAct.ChooseJokerLetter => !ComputerToMove,
+
+        // A pop-up holds everything behind it still.
+        PlayAct.CarryTile => !paused,
+        PlayAct.ShowHint => !paused && !TilesLocked && !swapMode,
+        PlayAct.ComputerPlays => ComputerToMove,
+
+        // A turn that has ended waits for its switch and a pop-up for closing; nothing is done twice.
+        PlayAct.ComputerThinks => ComputerToMove && !switchPending && !paused,
         _ => false,
     };
 

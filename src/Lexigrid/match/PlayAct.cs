@@ -12,7 +12,7 @@ public enum PlayAct
     Shuffle,
     StartExchange,
 
-    // Raise or lower a rack tile for the exchange.
+    // Raise or lower a rack tile for the exchange by hand; the computer marks its own.
     MarkTile,
     FinishExchange,
 
@@ -24,4 +24,19 @@ public enum PlayAct
 
     // Pan and zoom the board by hand: not while the pointer is on the buttons or holds a tile.
     MoveBoard,
+
+    // Press a letter of the joker chooser by hand.
+    ChooseJokerLetter,
+
+    // A lifted tile follows the pointer and a placed one turns with the seat's view.
+    CarryTile,
+
+    // Show the computer's suggestion for a person's move.
+    ShowHint,
+
+    // The computer plays the seat to move: the buttons and the tiles are its own.
+    ComputerPlays,
+
+    // The computer starts thinking about its move.
+    ComputerThinks,
 }

@@ -77,7 +77,7 @@ public sealed class ComputerPlayer : Component
             return;
         }
 
-        var computers = _controller.ComputerToMove;
+        var computers = _controller.May(PlayAct.ComputerPlays);
         foreach (var button in _buttons)
         {
             button.Interactable = !computers;
@@ -93,8 +93,7 @@ public sealed class ComputerPlayer : Component
         switch (_step)
         {
             case Step.Idle:
-                // A turn that has ended waits for its switch; nothing is done twice.
-                if (!_controller.switchPending && !_controller.paused)
+                if (_controller.May(PlayAct.ComputerThinks))
                 {
                     _step = Step.Thinking;
                     _wait = Seconds(ThinkSeconds);

@@ -109,11 +109,7 @@ public sealed class HintGhosts : Component
     // A person's turn, with the switch on, and nothing in the way: no pop-up, switch or exchange.
     private bool Allowed =>
         StoredSwitches.Hints.IsOn(Engine.Preferences)
-        && !_controller.ComputerToMove
-        && !_controller.matchOver
-        && !_controller.paused
-        && !_controller.switchPending
-        && !_controller.swapMode
+        && _controller.May(PlayAct.ShowHint)
         && _words?.Index is not null;
 
     private void Show(Move move)

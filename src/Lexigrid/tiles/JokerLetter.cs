@@ -14,7 +14,7 @@ public sealed class JokerLetter : Component
     protected override void OnClicked()
     {
         var controller = GameController.data!;
-        if (!controller.ComputerToMove)
+        if (controller.May(PlayAct.ChooseJokerLetter))
         {
             controller.ApplyJokerTile(_letter);
         }

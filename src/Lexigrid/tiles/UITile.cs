@@ -178,12 +178,7 @@ public sealed class UITile : Component
     {
         if (GC.May(PlayAct.MarkTile))
         {
-            // A computer marks its own tiles for its exchange.
-            if (!GC.ComputerToMove)
-            {
-                SetSwapState(!needSwap);
-            }
-
+            SetSwapState(!needSwap);
             return;
         }
 
@@ -217,7 +212,7 @@ public sealed class UITile : Component
 
     protected override void OnUpdate()
     {
-        if (GC.paused)
+        if (!GC.May(PlayAct.CarryTile))
         {
             return;
         }

@@ -32,6 +32,18 @@ public partial class GameController
         }
     }
 
+    // An open list pauses the match as the other pop-ups do and takes the pointer from the board.
+    internal void PauseForList() => paused = true;
+
+    // A press that goes on after the list closes stays off the board.
+    internal void ResumeAfterList(bool pointerHeld)
+    {
+        paused = false;
+        uiTouched = pointerHeld;
+    }
+
+    internal void KeepBoardStill() => uiTouched = true;
+
     // Every ended turn in order: seat, what it did, its score and the seat's running total.
     internal List<string[]> ScoreSheetRows() => history.Select(turn => new[]
     {

@@ -32,7 +32,7 @@ public sealed class ListPanel : Component
         firstRow = 0;
         ScrollBy(fromEnd ? rows.Count : 0);
         dragFrom = null;
-        controller.paused = true;
+        controller.PauseForList();
         Object.Show();
         Fill();
     }
@@ -40,10 +40,9 @@ public sealed class ListPanel : Component
     public void Close()
     {
         Object.Hide();
-        controller.paused = false;
 
         // Closed by Escape with no press under way, the board takes the next touch as its own again.
-        controller.uiTouched = Engine.Input.PointerHeld;
+        controller.ResumeAfterList(Engine.Input.PointerHeld);
     }
 
     public void ScrollBy(int delta) => firstRow = Math.Clamp(firstRow + delta, 0, Math.Max(0, rows.Count - cells.Count));
@@ -51,7 +50,7 @@ public sealed class ListPanel : Component
     protected override void OnUpdate()
     {
         // The wheel and the drag are the list's, not a pinch or a pan of the board behind it.
-        controller.uiTouched = true;
+        controller.KeepBoardStill();
 
         var input = Engine.Input;
         var pointer = Engine.Ui.ScreenToCanvas(input.PointerPosition);

@@ -20,6 +20,21 @@ public sealed class WarningTests
         Assert.Equal(2, log.Lines.Count);
     }
 
+    // The window only echoes its lines: a session of many matches must not hold every one of them.
+    [Fact]
+    public void A_log_told_not_to_keep_its_lines_still_echoes_them()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var log = new EngineLog(output, errors, keep: false);
+        log.Write("Check Submit");
+        log.Warn("Link not opened");
+
+        Assert.Equal("Check Submit" + Environment.NewLine, output.ToString());
+        Assert.Equal("Link not opened" + Environment.NewLine, errors.ToString());
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void A_link_that_is_not_opened_and_a_damaged_settings_file_are_warnings()
     {

@@ -10,7 +10,7 @@ namespace Lexigrid.Tests.Window;
 // A person against the computer in the real window: seat 1 plays a word with the real mouse, and seat 2, the
 // computer, answers with tiles that arrive on the board and a score of its own. The recording of the session,
 // played back in the headless host with the same computer seat, ends in the same move and the same score.
-[Collection("Window")]
+[Collection(WindowLanes.First)]
 public sealed class ComputerWindowTests
 {
     private const int Width = 450;
@@ -56,7 +56,9 @@ public sealed class ComputerWindowTests
                     RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 10, xdo, window, Width / 2, 10);
                 }
 
-                game.WaitForLine("Player 2 plays ", TimeSpan.FromSeconds(90));
+                // The word list and the search run on the game's low-priority threads: on a loaded machine they get what
+                // the cores have left over.
+                game.WaitForLine("Player 2 plays ", TimeSpan.FromSeconds(180));
 
                 // A nudge shows the frame the game has reached now; then the turn passes back and the view settles.
                 RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 1, xdo, window, Width / 2, 10);

@@ -6,7 +6,7 @@ namespace Lexigrid.Tests.Window;
 
 // The real window at a desk: a wide window shows the landscape layout, a zoomed and panned board paints no square
 // outside its own area in either shape, and F11 and Alt+Enter make the window as large as the monitor and back.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class DeskWindowTests
 {
     private const int Seed = 3;
@@ -129,8 +129,10 @@ public sealed class DeskWindowTests
         {
             using var display = new VirtualDisplay(1600, 900);
             var xdo = new XdoTool(display.Name);
-            using var game = Start(display, folder, "--scene", "MainMenu", "--size", "540x800");
+            var recording = Path.Combine(folder, "input.txt");
+            using var game = Start(display, folder, "--scene", "MainMenu", "--size", "540x800", "--record", recording);
             var window = xdo.FindWindow("LEXIGRID");
+            var sizesTaken = new Dictionary<string, int>();
             void WaitForSize(string size)
             {
                 var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
@@ -140,6 +142,11 @@ public sealed class DeskWindowTests
                     geometry = xdo.Run("getwindowgeometry", window);
                     if (geometry.Contains($"Geometry: {size}", StringComparison.Ordinal))
                     {
+                        // The next key waits until the game has taken the new size and drawn a few frames at it: on a
+                        // loaded machine a key sent sooner reached a game still busy with the last switch.
+                        sizesTaken[size] = sizesTaken.GetValueOrDefault(size) + 1;
+                        RecordingFile.WaitFor(recording, $" size {size.Replace('x', ' ')}", sizesTaken[size]);
+                        RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 5, xdo, window, 5, 5);
                         return;
                     }
 
@@ -152,14 +159,13 @@ public sealed class DeskWindowTests
             // Keys go to the focused window, as a person's do.
             WaitForSize("540x800");
             xdo.Run("windowfocus", "--sync", window);
-            xdo.Run("key", "--delay", "100", "F11");
-            WaitForSize("1600x900");
-            xdo.Run("key", "--delay", "100", "F11");
-            WaitForSize("540x800");
-            xdo.Run("key", "--delay", "100", "alt+Return");
-            WaitForSize("1600x900");
-            xdo.Run("key", "--delay", "100", "alt+Return");
-            WaitForSize("540x800");
+            foreach (var keys in new[] { "F11", "alt+Return" })
+            {
+                xdo.Run("key", "--delay", "100", keys);
+                WaitForSize("1600x900");
+                xdo.Run("key", "--delay", "100", keys);
+                WaitForSize("540x800");
+            }
         }
         finally
         {

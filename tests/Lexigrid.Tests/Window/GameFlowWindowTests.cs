@@ -10,7 +10,7 @@ namespace Lexigrid.Tests.Window;
 // The whole program as a player meets it, in the real window with the real mouse: it opens on the splash, reaches
 // the menu, plays a two-player match to its end panel by skipping, plays again, and goes back to the menu. With a
 // sound device the music and a tile's tap are heard; without one the same run plays silently, saying so once.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class GameFlowWindowTests
 {
     private const int Width = 450;
@@ -67,7 +67,7 @@ public sealed class GameFlowWindowTests
             var last = InputScript.Parse(File.ReadAllText(recording)).LastFrame;
             using var display2 = new VirtualDisplay();
             using var silent = Start(display2, noSound, folder, "--replay", recording, "--frames", $"{last + 5}");
-            silent.AssertExitsWith(0);
+            silent.AssertExitsWith(0, GameProcess.TimeToPlay(last + 5));
             Assert.Single(silent.Errors.Split('\n'), line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain(silent.Output, line => line.StartsWith("Audio:", StringComparison.Ordinal));
             Assert.DoesNotContain("ALSA lib", silent.Errors);

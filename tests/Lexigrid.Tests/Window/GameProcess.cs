@@ -92,9 +92,12 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
-    public void AssertExitsWith(int expected)
+    // Time for a run of so many frames to end: the game draws 60 a second, and a loaded machine a quarter of that.
+    public static TimeSpan TimeToPlay(long frames) => TimeSpan.FromSeconds(30 + (frames / 15.0));
+
+    public void AssertExitsWith(int expected, TimeSpan? timeout = null)
     {
-        var code = WaitForExit();
+        var code = WaitForExit(timeout);
         Assert.True(code == expected, $"The program ended with {code}, not {expected}. Output:\n{string.Join('\n', _output)}\nErrors:\n{Errors}");
     }
 

@@ -9,7 +9,7 @@ namespace Lexigrid.Tests.Window;
 // A two-player match in the real window: two rack tiles dragged with the real mouse onto the centre square and
 // the one to its right are placed there and the move's score preview shows. The recording of that session,
 // played back in the headless host, must hold the same move.
-[Collection("Window")]
+[Collection(WindowLanes.First)]
 public sealed class GameWindowTests
 {
     private const int Width = 450;
@@ -17,8 +17,8 @@ public sealed class GameWindowTests
     private const int Seed = 3;
 
     // Long enough for the new player's title to have slid in and out again and for the view to settle after each
-    // drag, short enough to finish soon.
-    private const int Frames = 400;
+    // drag on a loaded machine, where the tests beside this one can hold up its input while the game runs on.
+    private const int Frames = 520;
 
     [WindowFact]
     public void Rack_tiles_dragged_with_the_mouse_land_on_the_board_and_show_the_score_preview()

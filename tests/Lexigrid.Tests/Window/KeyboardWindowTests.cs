@@ -5,7 +5,7 @@ namespace Lexigrid.Tests.Window;
 
 // A word typed into the real window: the keys reach the game, the letters land on the board from the centre on,
 // the preview shows their score, and Enter twice applies them. Seed 1 deals "EBLSOIH" to seat 1.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class KeyboardWindowTests
 {
     private const int Width = 450;

@@ -5,7 +5,7 @@ namespace Lexigrid.Tests.Window;
 
 // A monkey's input file, played in the real program by the command a failure prints, repeats the run the headless
 // host plays from it: the same moves by the same seats for the same scores, computer seats among them.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class MonkeyReplayWindowTests
 {
     [WindowFact]
@@ -23,7 +23,7 @@ public sealed class MonkeyReplayWindowTests
         using var game = new GameProcess(
             [.. command, "--frames", $"{frames}"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = "/dev/null" });
-        game.AssertExitsWith(0);
+        game.AssertExitsWith(0, GameProcess.TimeToPlay(frames));
 
         var moves = Moves(run.Log);
         Assert.Contains(moves, line => line.StartsWith("Player 1 plays", StringComparison.Ordinal));

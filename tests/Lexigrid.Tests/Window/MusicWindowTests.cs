@@ -2,7 +2,7 @@ namespace Lexigrid.Tests.Window;
 
 // The tune plays on through scene changes without a drop-out: ten trips from the menu into a match and back,
 // heard on a sound card that plays in real time.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class MusicWindowTests
 {
     [WindowFact]
@@ -31,7 +31,7 @@ public sealed class MusicWindowTests
                 ["--scene", "MainMenu", "--size", "540x960", "--replay", input, "--frames", $"{frame + 30}", "--prefs", Path.Combine(folder, "prefs.json")],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = sound.ConfigPath, ["PULSE_SERVER"] = "unix:/nonexistent" }))
             {
-                game.AssertExitsWith(0);
+                game.AssertExitsWith(0, GameProcess.TimeToPlay(frame + 30));
                 Assert.Equal(10, game.Output.Count(line => line == "Check Submit"));
             }
 

@@ -1,3 +1,6 @@
+using System.CommandLine;
+using Lexigrid.Platform;
+
 namespace Lexigrid.Tests.Window;
 
 // How the program starts and refuses to start, as a player sees it on the console; none of these opens a window.
@@ -67,6 +70,41 @@ public sealed class ProgramStartTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The window's size is two runs of one to five digits around an x, nothing else.
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1x1", 1, 1)]
+    [InlineData("99999x00480", 99999, 480)]
+    [InlineData("540x960\n", 540, 960)]
+    [InlineData("540x960\n\n", null, null)]
+    [InlineData("540X960", null, null)]
+    [InlineData("0x960", null, null)]
+    [InlineData("540x0", null, null)]
+    [InlineData("100000x960", null, null)]
+    [InlineData("540x960x2", null, null)]
+    [InlineData(" 540x960", null, null)]
+    [InlineData("+540x960", null, null)]
+    [InlineData("x960", null, null)]
+    [InlineData("540x", null, null)]
+    [InlineData("\u0665\u0664\u0660x960", null, null)]
+    public void The_window_size_is_read_as_width_x_height(string text, int? width, int? height)
+    {
+        PixelSize? read = null;
+        var parsed = Program.Command(options =>
+        {
+            read = options.Size;
+            return 0;
+        }).Parse(["--size", text]);
+        var code = parsed.Invoke(new InvocationConfiguration { Error = TextWriter.Null, Output = TextWriter.Null });
+
+        Assert.Equal(width is null ? null : new PixelSize(width.Value, height!.Value), read);
+        Assert.Equal(width is null, code != 0);
+        if (width is null)
+        {
+            Assert.Contains($"--size needs a width and a height in pixels, like 540x960, not '{text}'.", parsed.Errors.Select(e => e.Message));
         }
     }
 

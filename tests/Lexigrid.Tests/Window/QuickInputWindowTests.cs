@@ -7,7 +7,7 @@ namespace Lexigrid.Tests.Window;
 // Input that lasts no frame at all, in the real window: a click whose button goes down and up at once (a
 // touchpad tap, a fast click) and a key tapped as quickly. Both reach the game: the tap on SKIP opens its
 // question and the quick Escape answers it NO.
-[Collection("Window")]
+[Collection(WindowLanes.Second)]
 public sealed class QuickInputWindowTests
 {
     private const int Width = 450;
@@ -34,6 +34,9 @@ public sealed class QuickInputWindowTests
 
                 xdo.Run("mousedown", "1", "mouseup", "1");
                 RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
+
+                // The dialog opens a frame or two after the tap; an Escape in the same frame would find none to close.
+                RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 5, xdo, window, Width / 2, 10);
                 xdo.Run("keydown", "Escape", "keyup", "Escape");
                 RecordingFile.WaitFor(recording, " key escape up");
                 X11CloseRequest.Send(display.Name, window);

@@ -8,13 +8,16 @@ namespace Lexigrid.Tests.Window;
 // The second player of a two-player match, across the table, sees the score of a move in the real window: the
 // first player skips, the second drags two tiles through the centre of the turned board, and the badge shows in
 // front of the board where the headless replay of the session puts it.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class SecondSeatWindowTests
 {
     private const int Width = 450;
     private const int Height = 800;
     private const int Seed = 3;
-    private const int Frames = 520;
+
+    // The clicks, the turn's change and both drags need about 300 frames; the rest is room for a loaded machine,
+    // where the tests beside this one can hold up its input while the game runs on.
+    private const int Frames = 760;
 
     // More than the board camera needs to ease to a new view, or a turn's title to come and go.
     private const int SettleFrames = 40;

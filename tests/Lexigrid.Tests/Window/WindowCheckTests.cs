@@ -7,7 +7,7 @@ namespace Lexigrid.Tests.Window;
 // The real program in a real window under Xvfb, driven with real X input: what it draws is read back from the
 // screenshot it saves. The window opens wider than the portrait shape and is made wider still, so the game shows
 // in a centred area that must follow the resize.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class WindowCheckTests
 {
     private const int OpeningWidth = 560;

@@ -2,7 +2,7 @@ namespace Lexigrid.Tests.Window;
 
 // A window larger than the graphics driver can draw is refused in the program's own line, before X would end the
 // process with an error of its own: asked for by --size, or by a size line of an input file, with its line number.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class WindowSizeTests
 {
     [WindowFact]

@@ -2,7 +2,7 @@ namespace Lexigrid.Tests.Window;
 
 // A recording or a screenshot that cannot be written ends the run with a line saying so and exit code 1, and
 // leaves no half file in place of the one there was.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class WriteFailureWindowTests
 {
     [WindowFact]

@@ -11,7 +11,7 @@ namespace Lexigrid.Tests.Window;
 // and a second one zooms out, the wheel does the same, and two tiles are exchanged, which passes the turn. The
 // program draws the zoomed moments again from its own recording, and the headless host replays it to say where
 // the camera stood, so the pictures show whether the board grew and came back.
-[Collection("Window")]
+[Collection(WindowLanes.Third)]
 public sealed class ZoomExchangeWindowTests
 {
     private const int Width = 450;

@@ -10,19 +10,21 @@ public sealed class GateTests
     private static readonly PlayAct[] Asked =
     [
         PlayAct.MoveTile, PlayAct.EndTurn, PlayAct.Recall, PlayAct.Shuffle, PlayAct.StartExchange, PlayAct.MarkTile,
-        PlayAct.FinishExchange, PlayAct.UseKeys, PlayAct.AskToLeave,
+        PlayAct.FinishExchange, PlayAct.UseKeys, PlayAct.AskToLeave, PlayAct.ChooseJokerLetter, PlayAct.CarryTile,
+        PlayAct.ShowHint, PlayAct.ComputerPlays, PlayAct.ComputerThinks,
     ];
 
     // The acts allowed in each state; every other act of the list above is refused.
     public static TheoryData<string, string> Table => new()
     {
-        { "in play", "MoveTile EndTurn Recall Shuffle StartExchange UseKeys AskToLeave" },
-        { "joker chooser open", "UseKeys" },
-        { "switch pending", "Recall Shuffle AskToLeave" },
-        { "exchange mode", "MarkTile FinishExchange UseKeys" },
-        { "error alert shown", "EndTurn UseKeys" },
-        { "match over", "Recall Shuffle AskToLeave" },
-        { "computer to move", "EndTurn Recall Shuffle StartExchange AskToLeave" },
+        { "in play", "MoveTile EndTurn Recall Shuffle StartExchange UseKeys AskToLeave ChooseJokerLetter CarryTile ShowHint" },
+        { "joker chooser open", "UseKeys ChooseJokerLetter" },
+        { "switch pending", "Recall Shuffle AskToLeave ChooseJokerLetter CarryTile" },
+        { "exchange mode", "MarkTile FinishExchange UseKeys ChooseJokerLetter" },
+        { "error alert shown", "EndTurn UseKeys ChooseJokerLetter" },
+        { "score sheet open", "EndTurn UseKeys ChooseJokerLetter" },
+        { "match over", "Recall Shuffle AskToLeave ChooseJokerLetter CarryTile" },
+        { "computer to move", "EndTurn Recall Shuffle StartExchange AskToLeave CarryTile ComputerPlays ComputerThinks" },
     };
 
     [Theory]
@@ -71,6 +73,10 @@ public sealed class GateTests
             case "error alert shown":
                 table.Click("Apply");
                 Assert.True(controller.ErrorAlert.ActiveSelf);
+                break;
+            case "score sheet open":
+                controller.OpenScoreSheet();
+                Assert.True(controller.scoreSheet.Object.IsShown);
                 break;
             case "match over":
                 table.Click("GiveUp");

@@ -5,6 +5,9 @@ namespace Lexigrid.Tests.Opponent;
 // Matches the computer plays against itself in the real game scenes, over the real word list.
 public sealed class ComputerSeatTests
 {
+    // No more matches at once than cores: the thread pool keeps spare threads for the tests that wait beside these.
+    private static readonly ParallelOptions OneMatchPerCore = new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
+
     // Two hundred seeded matches of two, three and four seats at mixed strengths: each ends by a rule of the game,
     // every move passes the game's own validation and word list, and no tile is lost or doubled on the way. The
     // matches run side by side, each wholly on one thread, which keeps the game's class-wide values its own.
@@ -12,7 +15,7 @@ public sealed class ComputerSeatTests
     public void SelfPlayMatchesEndByTheRulesWithEveryTileInPlace()
     {
         Strength[] all = [Strength.Easy, Strength.Normal, Strength.Hard];
-        Parallel.For(1, 201, seed =>
+        Parallel.For(1, 201, OneMatchPerCore, seed =>
         {
             var seats = 2 + (seed % 3);
             var strengths = Enumerable.Range(0, seats).Select(i => all[(seed + i) % 3]).ToArray();
@@ -40,11 +43,13 @@ public sealed class ComputerSeatTests
         Assert.True(normalAgain >= 17, $"NORMAL won {normalAgain} of 20 against EASY, EASY {easy}");
     }
 
-    // Wins of each side over seeded two-seat matches, the sides changing seats every match.
+    // Wins of each side over seeded two-seat matches, the sides changing seats every match. The matches run side
+    // by side as the self-play ones do; each one's result depends on its seed alone.
     private static (int First, int Second) Tournament(Strength first, Strength second, int matches)
     {
-        var wins = (First: 0, Second: 0);
-        for (var seed = 1; seed <= matches; seed++)
+        var firstWins = 0;
+        var secondWins = 0;
+        Parallel.For(1, matches + 1, OneMatchPerCore, seed =>
         {
             var firstSeat = seed % 2 == 0 ? 1 : 2;
             using var match = new ComputerMatch(1000 + seed, firstSeat == 1 ? [first, second] : [second, first]);
@@ -53,16 +58,16 @@ public sealed class ComputerSeatTests
             var theirs = match.Score(3 - firstSeat);
             if (mine > theirs)
             {
-                wins.First++;
+                Interlocked.Increment(ref firstWins);
             }
             else if (theirs > mine)
             {
-                wins.Second++;
+                Interlocked.Increment(ref secondWins);
             }
 
             Console.WriteLine($"{first} {mine} : {theirs} {second}");
-        }
+        });
 
-        return wins;
+        return (firstWins, secondWins);
     }
 }
