@@ -3,10 +3,11 @@ using Lexigrid.Opponent;
 
 namespace Lexigrid.Bench;
 
-// The move generator on every position of seeded two-seat matches (each seat playing its best-scoring move, the
-// game's full bag with its jokers), to the end: the time of one generation per position, the median and the worst
-// over all of them, and the slowest positions with their tiles on the board and their moves. Each position is
-// generated a few times and its fastest run kept, so a moment of a busy machine does not count as the position's.
+// The move generator on the benchmark's racks and on every position of seeded two-seat matches (each seat playing
+// its best-scoring move, the game's full bag with its jokers), to the end: the median and the worst over all
+// positions, those with 60 tiles or more on the board, and the slowest positions with their tiles and moves. Times
+// are the thread's own processor time (ThreadClock), wall time beside it for the racks; each position is generated
+// a few times and its fastest run kept.
 //   generator [matches] [repeats]
 public static class GeneratorTimes
 {
@@ -21,17 +22,21 @@ public static class GeneratorTimes
         foreach (var rack in MoveGeneratorBenchmarks.Racks)
         {
             var midGame = MoveGeneratorBenchmarks.MidGame(generator, rack);
-            var runs = new List<double>();
+            var wall = new List<double>();
+            var processor = new List<double>();
             var count = 0;
-            for (var run = 0; run < 200; run++)
+            for (var run = 0; run < 400; run++)
             {
                 var started = Stopwatch.GetTimestamp();
+                var cpu = ThreadClock.Milliseconds();
                 count = generator.Generate(midGame).Count;
-                runs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                processor.Add(ThreadClock.Milliseconds() - cpu);
+                wall.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
 
-            runs.Sort();
-            Console.WriteLine($"{rack}: {count} moves, median {runs[runs.Count / 2]:F3} ms, fastest {runs[0]:F3} ms");
+            wall.Sort();
+            processor.Sort();
+            Console.WriteLine($"{rack}: {count} moves, processor median {processor[processor.Count / 2]:F3} ms (fastest {processor[0]:F3}, 90th percentile {processor[processor.Count * 9 / 10]:F3}), wall median {wall[wall.Count / 2]:F3} ms");
         }
 
         var positions = Enumerable.Range(0, matches).SelectMany(match => Match(generator, 7000 + match)).ToList();
@@ -43,9 +48,9 @@ public static class GeneratorTimes
             var count = 0;
             for (var run = 0; run < repeats; run++)
             {
-                var started = Stopwatch.GetTimestamp();
+                var started = ThreadClock.Milliseconds();
                 count = generator.Generate(position).Count;
-                best = Math.Min(best, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                best = Math.Min(best, ThreadClock.Milliseconds() - started);
             }
 
             times.Add((best, position.Letters.Count(letter => letter != Position.Empty), count, RackOf(position)));

@@ -8,9 +8,8 @@ namespace Lexigrid.Opponent;
 // allows only the letters whose word across it is in the list and not yet played. Columns are the rows of the
 // transposed board. The score follows the game's reading: words listed in the order the game finds them, a
 // text met twice in one move counted once, multipliers only under new tiles, 50 more when the bag shrinks by
-// seven. One generator is for one thread; it reuses its buffers from call to call, and for a rack with a joker
-// lends its column pass to a pool thread (see ColumnPass) while it does the rows: the moves and their order are
-// the same either way.
+// seven. One generator is for one thread; it reuses its buffers from call to call. It runs on the calling thread
+// alone: CHAMPION already spreads its samples over all cores but the frame loop's.
 public sealed class MoveGenerator
 {
     private const int Side = Position.Side;
@@ -20,7 +19,6 @@ public sealed class MoveGenerator
 
     private readonly Lexicon _lexicon;
     private readonly List<Move> _moves = new();
-    private ColumnPass? _columnPass;
 
     // The board of the current pass, row by row: the board itself, then transposed.
     private readonly int[] _letter = new int[Squares];
@@ -89,28 +87,8 @@ public sealed class MoveGenerator
             return _moves;
         }
 
-        // A joker multiplies the moves tenfold and more: the column pass then runs beside the row pass.
-        if (position.Jokers > 0)
-        {
-            var columns = _columnPass ??= new ColumnPass(new MoveGenerator(_lexicon));
-            columns.Start(position);
-            Prepare(position);
-            RunPass(position, down: false);
-            _moves.AddRange(columns.Finish());
-            return _moves;
-        }
-
         Prepare(position);
         RunPass(position, down: false);
-        RunPass(position, down: true);
-        return _moves;
-    }
-
-    // The column pass alone, into this generator's own list.
-    internal IReadOnlyList<Move> GenerateColumns(Position position)
-    {
-        _moves.Clear();
-        Prepare(position);
         RunPass(position, down: true);
         return _moves;
     }
@@ -314,9 +292,8 @@ public sealed class MoveGenerator
         }
 
         // Only a left part that a letter on the anchor's square can follow, and that letter the square after, is
-        // worth going on from.
-        // Every node goes on to a word, so after an empty square that takes any letter, each letter that fits
-        // the anchor does.
+        // worth going on from. Every node goes on to a word, so before an empty square that takes any letter, each
+        // letter that fits the anchor does.
         var anchorLetters = _crossMask[p];
         var openAfter = column + 1 < Side && _letter[p + 1] == Empty && _crossMask[p + 1] == AllLetters;
         var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
@@ -329,7 +306,6 @@ public sealed class MoveGenerator
             }
 
             var node = _prefixNode[i];
-
             var tiles = _prefixTiles[i];
             var length = _prefixLength[i];
             for (var t = 0; t < length; t++)

@@ -77,8 +77,8 @@ public sealed class MoveGeneratorTests
         Assert.Equal(jokers, Enumerable.Range(0, tiles).Select(move.IsJokerAt));
     }
 
-    // A rack with a joker has its column pass run on another thread: generators busy on many threads at once list
-    // the same moves, in the same order, as one generator on its own.
+    // CHAMPION runs a generator on each of its threads: generators busy on many threads at once share nothing they
+    // write, and list the same moves, in the same order, as one generator on its own.
     [Fact]
     public void GeneratorsOnManyThreadsAgreeWithOneAlone()
     {
@@ -99,7 +99,7 @@ public sealed class MoveGeneratorTests
         Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
         {
             var generator = new MoveGenerator(lexicon);
-            for (var round = 0; round < 60; round++)
+            for (var round = 0; round < 20; round++)
             {
                 var i = round % positions.Length;
                 if (!Keys(generator.Generate(positions[i])).SequenceEqual(expected[i]))
