@@ -36,7 +36,7 @@ public static class MainMenuBuilder
 
     public static void Build(Engine engine)
     {
-        SceneWarmUp.Begin(engine);
+        _ = SceneWarmUp.Begin(engine);
         var holder = engine.CreateObject("Main Camera");
         holder.LocalPosition = new Vector3(0f, 0f, -10f);
         holder.AddComponent<Camera>().Background = Palette.Backdrop;

@@ -93,7 +93,8 @@ public sealed class CameraScale : Component
         }
 
         var position = Object.Position;
-        Object.Position = position + ((nextPos - position) * Math.Min(Engine.Time.DeltaTime * MoveEasing, 1f));
+        var eased = position + ((nextPos - position) * Math.Min(Engine.Time.DeltaTime * MoveEasing, 1f));
+        Object.Position = Vector3.Distance(eased, nextPos) < SettledUnits ? nextPos : eased;
     }
 
     protected override void OnStart()
@@ -133,7 +134,8 @@ public sealed class CameraScale : Component
         else
         {
             var size = _camera.OrthographicSize;
-            _camera.OrthographicSize = size + ((currentSize - size) * Math.Min(Engine.Time.DeltaTime * SizeEasing, 1f));
+            var eased = size + ((currentSize - size) * Math.Min(Engine.Time.DeltaTime * SizeEasing, 1f));
+            _camera.OrthographicSize = MathF.Abs(eased - currentSize) < SettledUnits ? currentSize : eased;
         }
 
         MobileInput();
@@ -161,6 +163,10 @@ public sealed class CameraScale : Component
     }
 
     private Vector2 ScreenSize => new(Engine.Screen.Width, Engine.Screen.Height);
+
+    // A hundredth of a pixel at the closest zoom. An easing ends there rather than creep on for half a second more
+    // by amounts nobody sees, each of which repaints the whole board.
+    private float SettledUnits => BoardWidth * 0.5f / _boardPixels / 100f;
 
     private void MobileInput()
     {
