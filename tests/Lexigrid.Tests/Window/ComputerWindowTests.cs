@@ -40,8 +40,7 @@ public sealed class ComputerWindowTests
                     new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
                 var window = xdo.FindWindow("LEXIGRID");
                 var start = plan.From[0];
-                xdo.Run("mousemove", "--window", window, $"{(int)start.X}", $"{(int)start.Y}");
-                RecordingFile.WaitFor(recording, $" move {(int)start.X} {(int)start.Y}");
+                RecordingFile.WaitForStart(recording, xdo, window, (int)start.X, (int)start.Y);
                 for (var i = 0; i < plan.From.Length; i++)
                 {
                     xdo.Drag(window, (int)plan.From[i].X, (int)plan.From[i].Y, (int)plan.To[i].X, (int)plan.To[i].Y);

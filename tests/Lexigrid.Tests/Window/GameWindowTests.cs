@@ -41,8 +41,7 @@ public sealed class GameWindowTests
 
                 // The first frames can take long to draw: a drag starts once the game has seen the pointer arrive.
                 var start = from[0];
-                xdo.Run("mousemove", "--window", window, $"{(int)start.X}", $"{(int)start.Y}");
-                RecordingFile.WaitFor(recording, $" move {(int)start.X} {(int)start.Y}");
+                RecordingFile.WaitForStart(recording, xdo, window, (int)start.X, (int)start.Y);
                 for (var i = 0; i < from.Length; i++)
                 {
                     xdo.Drag(window, (int)from[i].X, (int)from[i].Y, (int)to[i].X, (int)to[i].Y);

@@ -29,8 +29,7 @@ public sealed class QuickInputWindowTests
                     ["--scene", "2Player", "--size", $"{Width}x{Height}", "--seed", "1", "--prefs", Path.Combine(folder, "prefs.json"), "--record", recording],
                     new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
                 var window = xdo.FindWindow("LEXIGRID");
-                xdo.Run("mousemove", "--window", window, $"{(int)skip.X}", $"{(int)skip.Y}");
-                RecordingFile.WaitFor(recording, $" move {(int)skip.X} {(int)skip.Y}");
+                RecordingFile.WaitForStart(recording, xdo, window, (int)skip.X, (int)skip.Y);
 
                 xdo.Run("mousedown", "1", "mouseup", "1");
                 RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");

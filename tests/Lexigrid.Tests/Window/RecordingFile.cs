@@ -24,6 +24,17 @@ public static class RecordingFile
         }
     }
 
+    // Puts the pointer at a window point and waits until the game has taken it and run ten frames more. A program
+    // that starts slowly on a loaded machine takes its first frames late and together: input sent among them lands
+    // in frames the headless replay of the recording does not treat alike.
+    public static void WaitForStart(string path, XdoTool xdo, string window, int x, int y)
+    {
+        xdo.Run("mousemove", "--window", window, $"{x}", $"{y}");
+        WaitFor(path, $" move {x} {y}");
+        WaitForFrame(path, LastFrame(path) + 10, xdo, window, x, y);
+        xdo.Run("mousemove", "--window", window, $"{x}", $"{y}");
+    }
+
     // Waits until the recording holds the text this many times: a double click has two releases at one place.
     public static void WaitFor(string path, string part, int times = 1)
     {

@@ -40,8 +40,7 @@ public sealed class SecondSeatWindowTests
                         "--record", recording, "--frames", $"{Frames}", "--screenshot", shot],
                     new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
                 var window = xdo.FindWindow("LEXIGRID");
-                xdo.Run("mousemove", "--window", window, $"{(int)plan.Skip.X}", $"{(int)plan.Skip.Y}");
-                RecordingFile.WaitFor(recording, $" move {(int)plan.Skip.X} {(int)plan.Skip.Y}");
+                RecordingFile.WaitForStart(recording, xdo, window, (int)plan.Skip.X, (int)plan.Skip.Y);
                 foreach (var place in new[] { plan.Skip, plan.Yes })
                 {
                     xdo.Click(window, (int)place.X, (int)place.Y);
