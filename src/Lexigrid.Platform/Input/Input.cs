@@ -69,6 +69,7 @@ public sealed class Input
         _arrived.AddRange(events);
         _carried.Clear();
         var buttonChanged = false;
+        var released = false;
         for (var i = 0; i < _arrived.Count; i++)
         {
             var e = _arrived[i];
@@ -83,7 +84,9 @@ public sealed class Input
                 buttonChanged = true;
             }
 
-            if (button && buttonChanged)
+            // A release acts where it happened: a move after it waits for the next frame, or a quick click and a
+            // quick move away would release over nothing.
+            if ((button && buttonChanged) || (released && e.Kind == InputEventKind.PointerMove))
             {
                 _carried.AddRange(_arrived.Skip(i));
                 break;
@@ -105,6 +108,7 @@ public sealed class Input
                     PointerHeld = false;
                     PointerWentUp = true;
                     buttonChanged = true;
+                    released = true;
                     break;
                 case InputEventKind.Wheel:
                     WheelSteps += e.Steps;

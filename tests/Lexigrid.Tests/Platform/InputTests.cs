@@ -26,6 +26,26 @@ public sealed class InputTests
         Assert.Equal(new System.Numerics.Vector2(100, 1720), input.PointerPosition);
     }
 
+    // The pointer moving off at once after a quick click: the frame of the release still sees it where it let go.
+    [Fact]
+    public void A_move_after_a_release_waits_for_the_next_frame()
+    {
+        using var host = new HeadlessHost(1080, 1920);
+        var input = host.Engine.Input;
+        host.Backend.Enqueue(InputEvent.Down(100, 200));
+        host.Backend.Enqueue(InputEvent.Up(100, 200));
+        host.Step();
+        host.Backend.Enqueue(InputEvent.Move(500, 10));
+
+        host.Step();
+        Assert.True(input.PointerWentUp);
+        Assert.Equal(new Vector2(100, 1720), input.PointerPosition);
+
+        host.Step();
+        Assert.False(input.PointerWentUp);
+        Assert.Equal(new Vector2(500, 1910), input.PointerPosition);
+    }
+
     [Fact]
     public void The_mouse_is_the_first_touch_through_its_phases()
     {
