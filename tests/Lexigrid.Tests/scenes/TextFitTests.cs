@@ -1,8 +1,5 @@
 using System.Numerics;
-using Lexigrid.Devtools;
-using Lexigrid.Match;
 using Lexigrid.Platform;
-using Lexigrid.Scenes;
 using Lexigrid.Tests.Shell;
 using Lexigrid.Tiles;
 
@@ -97,24 +94,6 @@ public sealed class TextFitTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(WindowSizes))]
-    public void Every_text_of_the_developer_scenes_fits(int width, int height)
-    {
-        using var host = new HeadlessHost(width, height, fontPath: Program.FontPath);
-        Program.RegisterScenes(host.Engine.Scenes);
-        host.Load(WindowCheckScene.Name);
-        AssertEveryTextFits(host.Engine, "the window check");
-
-        wordDictionary.data = null;
-        host.Load(DevPanelsBuilder.Name);
-        var finder = host.Engine.FindComponent<CompPlayerManager>()!;
-        finder.Letter.AddRange(["s", "t", "r"]);
-        finder.CreateWord();
-        host.Step();
-        AssertEveryTextFits(host.Engine, "the word finder");
-    }
-
     // The tile's score must be readable in the window the program opens on a 1080-pixel-high monitor.
     [Fact]
     public void A_board_tiles_score_is_drawn_at_least_12_pixels_high_in_the_default_window()
@@ -140,7 +119,7 @@ public sealed class TextFitTests
 
     private static void AssertEveryTextFits(ShellHost game, string what) => AssertEveryTextFits(game.Engine, what);
 
-    private static void AssertEveryTextFits(Engine engine, string what)
+    internal static void AssertEveryTextFits(Engine engine, string what)
     {
         var metrics = engine.TextMetrics;
         var canvas = engine.FindComponent<Canvas>()!.Object;
