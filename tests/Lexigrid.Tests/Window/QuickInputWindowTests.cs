@@ -22,30 +22,17 @@ public sealed class QuickInputWindowTests
         try
         {
             var recording = Path.Combine(folder, "input.txt");
-            using (var display = new VirtualDisplay())
+
+            // The tap is shorter than a frame only when both its halves reach the game between two frames; on a busy
+            // machine they can fall either side of one, and then the window is tried again.
+            string[] lines = [];
+            for (var attempt = 0; attempt < 3 && !OneFrameTap(lines); attempt++)
             {
-                var xdo = new XdoTool(display.Name);
-                using var game = new GameProcess(
-                    ["--scene", "2Player", "--size", $"{Width}x{Height}", "--seed", "1", "--prefs", Path.Combine(folder, "prefs.json"), "--record", recording],
-                    new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
-                var window = xdo.FindWindow("LEXIGRID");
-                RecordingFile.WaitForStart(recording, xdo, window, (int)skip.X, (int)skip.Y);
-
-                xdo.Run("mousedown", "1", "mouseup", "1");
-                RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
-
-                // The dialog opens a frame or two after the tap; an Escape in the same frame would find none to close.
-                RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 5, xdo, window, Width / 2, 10);
-                xdo.Run("keydown", "Escape", "keyup", "Escape");
-                RecordingFile.WaitFor(recording, " key escape up");
-                X11CloseRequest.Send(display.Name, window);
-                game.AssertExitsWith(0);
+                RecordTapAndEscape(recording, Path.Combine(folder, $"prefs-{attempt}.json"), Path.Combine(folder, "no-sound.conf"), skip);
+                lines = File.ReadAllLines(recording);
             }
 
-            var lines = File.ReadAllLines(recording);
-            var down = lines.Single(line => line.Contains(" down ", StringComparison.Ordinal));
-            var up = lines.Single(line => line.Contains(" up ", StringComparison.Ordinal));
-            Assert.Equal(Frame(down), Frame(up));
+            Assert.True(OneFrameTap(lines), "Each tap fell across a frame.");
 
             using var replay = GameSceneHost.Start("2Player", players: 2, seed: 1, Width, Height);
             var script = InputScript.Parse(File.ReadAllText(recording));
@@ -74,6 +61,35 @@ public sealed class QuickInputWindowTests
     }
 
     private static long Frame(string line) => long.Parse(line.Split(' ')[0]);
+
+    private static bool OneFrameTap(string[] lines)
+    {
+        var down = lines.SingleOrDefault(line => line.Contains(" down ", StringComparison.Ordinal));
+        var up = lines.SingleOrDefault(line => line.Contains(" up ", StringComparison.Ordinal));
+        return down is not null && up is not null && Frame(down) == Frame(up);
+    }
+
+    // The real program taps SKIP with no hold, then answers its question with an Escape as quick.
+    private static void RecordTapAndEscape(string recording, string prefs, string noSound, Vector2 skip)
+    {
+        using var display = new VirtualDisplay();
+        var xdo = new XdoTool(display.Name);
+        using var game = new GameProcess(
+            ["--scene", "2Player", "--size", $"{Width}x{Height}", "--seed", "1", "--prefs", prefs, "--record", recording],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = noSound });
+        var window = xdo.FindWindow("LEXIGRID");
+        RecordingFile.WaitForStart(recording, xdo, window, (int)skip.X, (int)skip.Y);
+
+        xdo.Run("mousedown", "1", "mouseup", "1");
+        RecordingFile.WaitFor(recording, $" up {(int)skip.X} {(int)skip.Y}");
+
+        // The dialog opens a frame or two after the tap; an Escape in the same frame would find none to close.
+        RecordingFile.WaitForFrame(recording, RecordingFile.LastFrame(recording) + 5, xdo, window, Width / 2, 10);
+        xdo.Run("keydown", "Escape", "keyup", "Escape");
+        RecordingFile.WaitFor(recording, " key escape up");
+        X11CloseRequest.Send(display.Name, window);
+        game.AssertExitsWith(0);
+    }
 
     // Where SKIP shows in the window, from a headless game of the same size.
     private static Vector2 SkipButton()
