@@ -4,13 +4,16 @@ using System.Runtime.InteropServices;
 namespace Lexigrid.Platform;
 
 // Work that must never hold a frame (a search, an index built while the match goes on) runs on threads of their
-// own at a low priority, so the frame thread and the renderer's threads
-// are served first and the work has whatever is left of the cores. Work started from one of these threads
-// (Parallel.For takes the scheduler it runs under) stays on them.
+// own at a low priority, so the frame thread and the renderer's threads are served first and the work has whatever
+// is left of the cores. Work started from one of these threads (Parallel.For takes the scheduler it runs under)
+// stays on them.
 public sealed partial class BackgroundWork : TaskScheduler, IDisposable
 {
     // A tenth of a normal thread's share of a busy core, so the work still moves on a loaded machine.
     private const int Nice = 10;
+
+    // setpriority's "which" for a process or, on Linux, one thread.
+    private const int ProcessPriority = 0;
 
     private static readonly Lazy<BackgroundWork> _shared = new(() => new BackgroundWork(Math.Max(1, Environment.ProcessorCount - 1)));
 
@@ -75,8 +78,6 @@ public sealed partial class BackgroundWork : TaskScheduler, IDisposable
             _ = SetPriority(ProcessPriority, GetThreadId(), Nice);
         }
     }
-
-    private const int ProcessPriority = 0;
 
     [LibraryImport("libc", EntryPoint = "setpriority")]
     private static partial int SetPriority(int which, int who, int priority);

@@ -57,17 +57,7 @@ public sealed class TextAssets
 
     // UTF-8, as File.ReadAllText reads it, but decoded from the file's bytes at once: for a large file that leaves a
     // third of the garbage. A file that starts with another encoding's byte order mark is read as that encoding.
-    private static string Read(string path)
-    {
-        var bytes = ReadBytes(path);
-        var utf8 = Encoding.UTF8.GetPreamble();
-        if (bytes.AsSpan().StartsWith(utf8))
-        {
-            return Encoding.UTF8.GetString(bytes.AsSpan(utf8.Length));
-        }
-
-        return IsUtf16(bytes) ? File.ReadAllText(path) : Encoding.UTF8.GetString(bytes);
-    }
+    private static string Read(string path) => Encoding.UTF8.GetString(ReadUtf8(path));
 
     private static byte[] ReadBytes(string path)
     {
