@@ -12,5 +12,5 @@ public static class SharedLexicon
     private static readonly ConditionalWeakTable<WordIndex, Task<Lexicon>> _built = new();
 
     public static Task<Lexicon> For(WordIndex words) =>
-        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Lexicon.Build(list.Entries())));
+        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Lexicon.Build(list.Text, list.EntryRanges())));
 }
