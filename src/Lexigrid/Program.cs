@@ -233,11 +233,16 @@ public static partial class Program
             return Fail(e.Message, 1);
         }
 
-        // The sounds take a while to make too, on another thread; without a sound device they are never made.
-        if (backend.HasSound)
+        // The sounds take a while to make too, on another thread once the sound device is open; without one they are
+        // never made.
+        new Thread(() =>
         {
-            _ = Task.Run(SoundClips.MakeAll);
-        }
+            if (backend.HasSound)
+            {
+                SoundClips.MakeAll();
+            }
+        })
+        { IsBackground = true, Name = "Sounds" }.Start();
 
         // The input file was checked line by line before the window opened; only the window knows its largest size.
         if (script?.FirstResizeBeyond(backend.LargestWindow) is { } beyond)

@@ -42,11 +42,14 @@ public sealed class RaylibBackend : IBackend
             throw new DisplayUnavailableException(missing);
         }
 
+        // The font's bitmap takes a while to make and needs no window: it is made while the window opens, Raylib's
+        // lines below errors silenced first.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var bitmap = RaylibFonts.Premake(fontPath);
         using (display)
         {
             // No multisampling is asked for: boxes smooth their own edges, and a driver without it must not stop
             // the window from opening.
-            SetTraceLogLevel(TraceLogLevel.Error);
             SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
 
             // Opened small and hidden, then sized: only the open window can tell how large it may be.
@@ -55,6 +58,7 @@ public sealed class RaylibBackend : IBackend
 
         if (!IsWindowReady())
         {
+            RaylibFonts.Discard(bitmap);
             throw new DisplayUnavailableException("the window could not be opened");
         }
 
@@ -75,6 +79,7 @@ public sealed class RaylibBackend : IBackend
             if (asked.Width > largest.Width || asked.Height > largest.Height)
             {
                 CloseWindow();
+                RaylibFonts.Discard(bitmap);
                 throw new WindowTooLargeException(asked, largest);
             }
 
@@ -89,11 +94,12 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(FramesPerSecond);
         try
         {
-            _painter = new RaylibPainter(fontPath);
+            _painter = new RaylibPainter(fontPath, bitmap);
         }
         catch
         {
             CloseWindow();
+            RaylibFonts.Discard(bitmap);
             throw;
         }
 
@@ -142,6 +148,7 @@ public sealed class RaylibBackend : IBackend
         BeginDrawing();
         _painter.Paint(frame);
         EndDrawing();
+        _audio.TellIfSilent();
     }
 
     // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or
