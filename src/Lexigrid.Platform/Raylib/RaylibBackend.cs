@@ -9,8 +9,8 @@ namespace Lexigrid.Platform;
 // on a machine without an audio device. Raylib keeps global state, so only one of these can exist at a time.
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinimumWidth = 270;
-    private const int MinimumHeight = 480;
+    internal const int MinimumWidth = 270;
+    internal const int MinimumHeight = 480;
 
     // Of the monitor's height, so the window's frame and the desktop's panels still fit.
     private const float MonitorShare = 0.85f;
@@ -31,37 +31,18 @@ public sealed class RaylibBackend : IBackend
     private bool _closeRequested;
     private bool _disposed;
 
-    // Opens the window at the given size, or at a size that fits the monitor in its shape, with the icon of the PNG
-    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
+    // Shows the window at the given size, or at a size that fits the monitor in its shape, with the icon of the PNG
+    // file if there is one. Throws DisplayUnavailableException when there was no display to open it on,
     // WindowTooLargeException when the size is more than the graphics driver can draw.
-    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
+    public RaylibBackend(HiddenWindow window, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
-        if (X11Display.TryOpen(out var display) is { } missing)
+        if (window.Missing is { } missing)
         {
             throw new DisplayUnavailableException(missing);
         }
 
-        // The font's bitmap takes a while to make and needs no window: it is made while the window opens, Raylib's
-        // lines below errors silenced first.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        var bitmap = RaylibFonts.Premake(fontPath);
-        using (display)
-        {
-            // No multisampling is asked for: boxes smooth their own edges, and a driver without it must not stop
-            // the window from opening.
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-
-            // Opened small and hidden, then sized: only the open window can tell how large it may be.
-            InitWindow(MinimumWidth, MinimumHeight, title);
-        }
-
-        if (!IsWindowReady())
-        {
-            RaylibFonts.Discard(bitmap);
-            throw new DisplayUnavailableException("the window could not be opened");
-        }
-
+        var bitmap = window.Take();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (iconPath is not null && File.Exists(iconPath))
