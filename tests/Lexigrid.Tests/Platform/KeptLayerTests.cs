@@ -1,4 +1,5 @@
 using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
 
@@ -69,6 +70,20 @@ public sealed class KeptLayerTests
         }
 
         public void Settle() => Step(90);
+
+        // The computer's lexicon is built on a worker thread; waited for, each move comes at the same frame.
+        public void StepWithComputer(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (host.Engine.FindComponent<wordDictionary>()?.Index is { } words)
+                {
+                    SharedLexicon.For(words).Wait();
+                }
+
+                Step();
+            }
+        }
 
         private static void AssertSameOutside(
             List<(DrawCommand Picture, bool World)> before,
@@ -171,5 +186,25 @@ public sealed class KeptLayerTests
         host.Drag(table.At(table.Square(113)), table.At(table.RackSlot(6)));
         window.Step(240);
         Assert.True(window.Patches > 0, "no tile lifted patched the layer");
+    }
+
+    // Two computer seats play: each move lifts tiles from a rack, lays them down one by one and lights them, a few
+    // pictures at a time, which the layer takes as patches.
+    [Fact]
+    public void A_computer_match_patches_the_layer_and_it_still_shows_what_a_full_redraw_shows()
+    {
+        ComputerSeats.Set(1, Strength.Normal);
+        ComputerSeats.Set(2, Strength.Normal);
+        try
+        {
+            using var table = new GameTable("2Player");
+            var window = new Window(table.Host);
+            window.StepWithComputer(1500);
+            Assert.True(window.Patches > window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
+        }
+        finally
+        {
+            ComputerSeats.Clear();
+        }
     }
 }
