@@ -18,6 +18,8 @@ internal sealed class WindowThread
         var code = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
+            // Below the first thread, which opens the window meanwhile: the reading has time until it is open.
+            BackgroundWork.LowerForSoonNeeded();
             try
             {
                 code.SetResult(read(thread));
