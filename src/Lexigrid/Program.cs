@@ -296,6 +296,10 @@ public static partial class Program
             while (!backend.CloseRequested && !engine.QuitRequested && (options.Frames is not { } last || engine.Time.FrameCount < last))
             {
                 engine.Step();
+                if (engine.Time.FrameCount == 1)
+                {
+                    EndStartUpRecord();
+                }
             }
 
             if (options.Screenshot is { } screenshotPath)
@@ -336,6 +340,14 @@ public static partial class Program
             // No cache folder: this run starts as if it were the first.
         }
     }
+
+    // The start-up ends with the first frame: what it compiled is written down now, on a thread of its own, rather
+    // than at the exit (which would wait for it) or some seconds into the game (with what the game compiled since).
+    private static void EndStartUpRecord() => BackgroundWork.RunAlone("Start-up record", () =>
+    {
+        ProfileOptimization.StartProfile(null);
+        return true;
+    });
 
     // An input file read and written at once is lost before it is read, and the settings file is no input file.
     private static string? SameFile(LaunchOptions options, string preferences)
