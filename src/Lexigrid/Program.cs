@@ -29,8 +29,13 @@ public static partial class Program
     public static int Main(string[] args)
     {
         RecordStartUp();
-        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath));
+        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath), !AnswersWithoutWindow(args));
     }
+
+    // Help and the version are answered on the console: no window is opened ahead for a command line asking for them
+    // (one that only seems to, such as a file named -h, opens it once it is needed).
+    private static bool AnswersWithoutWindow(string[] args) =>
+        args.Any(argument => argument is "--help" or "-h" or "-?" or "/h" or "/?" or "--version");
 
     // The command line, handing what it read to run; --help and mistakes are answered before run is called.
     internal static RootCommand Command(Func<LaunchOptions, int> run)
