@@ -40,7 +40,11 @@ public static class GeneratorTimes
                 count = generator.Generate(midGame).Count;
                 processor.Add(ThreadClock.Milliseconds() - cpu);
                 wall.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                started = Stopwatch.GetTimestamp();
+            }
+
+            for (var run = 0; run < RackRuns; run++)
+            {
+                var started = Stopwatch.GetTimestamp();
                 spread.Generate(midGame);
                 spreadWall.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
