@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Lexigrid.Opponent;
 
@@ -8,32 +9,46 @@ namespace Lexigrid.Opponent;
 // allows only the letters whose word across it is in the list and not yet played. Columns are the rows of the
 // transposed board. The score follows the game's reading: words listed in the order the game finds them, a
 // text met twice in one move counted once, multipliers only under new tiles, 50 more when the bag shrinks by
-// seven. One generator is for one thread; it reuses its buffers from call to call. It runs on the calling thread
-// alone: CHAMPION already spreads its samples over all cores but the frame loop's.
+// seven. One generator is for one thread; it reuses its buffers from call to call.
+// A generator made with more threads spreads each call over helpers of its own (the anchors of both directions
+// are handed out one at a time, and their moves joined in anchor order, so the list is the one a single thread
+// makes);
+// that is for a caller alone on the machine, like one seat's decision or a hint. CHAMPION's samples already
+// keep every core busy and use generators of one thread.
 public sealed class MoveGenerator
 {
+    // More helpers than this gain little: the preparation is not shared, and the anchors are few.
+    public const int MostThreads = 4;
+
     private const int Side = Position.Side;
     private const int Squares = Position.Squares;
     private const int Empty = Position.Empty;
     private const uint AllLetters = (1u << Lexicon.Letters) - 1;
+    private const int Passes = 2;
+
+    // An anchor's left parts are cut into pieces of about this many, at most MostCuts.
+    private const int LeftPartsAPiece = 128;
+    private const int MostCuts = 8;
 
     private readonly Lexicon _lexicon;
     private readonly List<Move> _moves = new();
 
-    // The board of the current pass, row by row: the board itself, then transposed.
-    private readonly int[] _letter = new int[Squares];
-    private readonly int[] _score = new int[Squares];
-    private readonly int[] _letterFactor = new int[Squares];
-    private readonly int[] _wordFactor = new int[Squares];
-    private readonly int[] _toBoard = new int[Squares];
-    private readonly bool[] _anchor = new bool[Squares];
+    // The board of each direction, prepared once a call: the board itself, then transposed. The fields below
+    // point at the one being walked.
+    private readonly Pass[] _passes;
+    private int[] _letter = null!;
+    private int[] _score = null!;
+    private int[] _letterFactor = null!;
+    private int[] _wordFactor = null!;
+    private int[] _toBoard = null!;
+    private bool[] _anchor = null!;
 
     // Per empty square: the letters its cross word allows; that word's first square, length and the points of
     // its board tiles, or a length of 0 when the square has no tile above or below.
-    private readonly uint[] _crossMask = new uint[Squares];
-    private readonly int[] _crossStart = new int[Squares];
-    private readonly int[] _crossLength = new int[Squares];
-    private readonly int[] _crossBase = new int[Squares];
+    private uint[] _crossMask = null!;
+    private int[] _crossStart = null!;
+    private int[] _crossLength = null!;
+    private int[] _crossBase = null!;
 
     // The move being grown: the letters put on empty squares, and the left part before it goes down.
     private readonly int[] _placed = new int[Squares];
@@ -42,7 +57,7 @@ public sealed class MoveGenerator
     private readonly bool[] _leftJokers = new bool[Position.RackSize];
 
     private readonly int[] _rack = new int[Lexicon.Letters];
-    private readonly int[] _letterScores = new int[Lexicon.Letters];
+    private readonly int[] _letterScores;
 
     // The move's tiles so far, in reading order, and scratch for its words in the game's order with their scores.
     private readonly int[] _tileSquares = new int[Side];
@@ -52,14 +67,14 @@ public sealed class MoveGenerator
     private readonly int[] _wordScore = new int[Side + 1];
 
     // The words played so far that a row can hold, their letters one after another, and the lengths among them.
-    private readonly List<(int Start, int Length)> _played = new();
+    private readonly List<(int Start, int Length)> _played;
     private int[] _playedLetters = new int[256];
     private int _playedLengths;
-    private readonly bool[] _bonus = new bool[Side + 1];
+    private readonly bool[] _bonus;
 
     // The left parts of this call: automaton node, tiles (6 bits each: letter, joker), length and the letters
     // that can follow it from what the rack still holds; _prefixesUpTo[n] counts those of at most n letters.
-    private readonly int[] _prefixesUpTo = new int[Position.RackSize];
+    private readonly int[] _prefixesUpTo;
     private ulong[] _prefixNode = new ulong[1024];
     private ulong[] _prefixTiles = new ulong[1024];
     private int[] _prefixLength = new int[1024];
@@ -74,7 +89,76 @@ public sealed class MoveGenerator
     private int _anchorColumn;
     private int _startColumn;
 
-    public MoveGenerator(Lexicon lexicon) => _lexicon = lexicon;
+    // The parts of a spread call in the order one thread takes them: an anchor (the direction times Squares plus
+    // the square) with a range of its left parts, or -1 for the tiles before it; an anchor with many left parts is
+    // cut in a few, so that the empty board's single anchor is shared too. Then where each part's moves went:
+    // which walker found them (0 the generator itself, then its helpers) and where they lie in its list. _found is
+    // the list this walker records into.
+    private readonly MoveGenerator[] _walkers;
+    private readonly int[] _partAnchor = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partFirst = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partEnd = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partWalker = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partStart = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partStop = new int[Passes * Squares * MostCuts];
+    private int _partCount;
+    private readonly List<Move> _scratch = new();
+    private List<Move> _found;
+
+    // The hand-out of anchors to the helpers. A call opens an odd _round, marks it _ready once the boards are
+    // prepared, and closes it when no anchor is left; a helper that starts late finds it closed and leaves without
+    // touching anything. _active counts the helpers at work, which the caller waits for; a helper still queued
+    // from an earlier call is not sent again (_queued).
+    private static readonly Action<object?> _help = helper => ((MoveGenerator)helper!).Help();
+    private readonly MoveGenerator? _owner;
+    private readonly int _index;
+    private int _nextPart;
+    private int _active;
+    private int _round;
+    private int _ready;
+    private int _queuedRound;
+    private int _queued;
+
+    public MoveGenerator(Lexicon lexicon)
+        : this(lexicon, 1)
+    {
+    }
+
+    // Threads: how many may share each call, the caller's own included (at most MostThreads).
+    public MoveGenerator(Lexicon lexicon, int threads)
+    {
+        _lexicon = lexicon;
+        _passes = [new Pass(), new Pass()];
+        _letterScores = new int[Lexicon.Letters];
+        _played = new();
+        _bonus = new bool[Side + 1];
+        _prefixesUpTo = new int[Position.RackSize];
+        _found = _moves;
+        _walkers = new MoveGenerator[Math.Clamp(threads, 1, MostThreads)];
+        _walkers[0] = this;
+        for (var i = 1; i < _walkers.Length; i++)
+        {
+            _walkers[i] = new MoveGenerator(this, i);
+        }
+    }
+
+    // A helper: it walks the owner's prepared boards with a rack and a move list of its own.
+    private MoveGenerator(MoveGenerator owner, int index)
+    {
+        _owner = owner;
+        _index = index;
+        _lexicon = owner._lexicon;
+        _passes = owner._passes;
+        _letterScores = owner._letterScores;
+        _played = owner._played;
+        _bonus = owner._bonus;
+        _prefixesUpTo = owner._prefixesUpTo;
+        _found = _moves;
+        _walkers = [];
+    }
+
+    // As many threads as a caller alone may take: all cores but one, which the frame loop keeps.
+    public static int SpareThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, MostThreads);
 
     public Lexicon Lexicon => _lexicon;
 
@@ -87,10 +171,212 @@ public sealed class MoveGenerator
             return _moves;
         }
 
-        Prepare(position);
-        RunPass(position, down: false);
-        RunPass(position, down: true);
+        if (_walkers.Length == 1)
+        {
+            Prepare(position);
+            RunPass(position, down: false);
+            RunPass(position, down: true);
+            return _moves;
+        }
+
+        // The helpers are sent first: they take a while to wake, which the preparation covers.
+        SendHelpers();
+        try
+        {
+            Prepare(position);
+            LoadPasses(position);
+            for (var i = 1; i < _walkers.Length; i++)
+            {
+                if (_walkers[i]._queuedRound == _round)
+                {
+                    _walkers[i].Adopt(this);
+                }
+            }
+
+            Array.Fill(_partWalker, -1, 0, _partCount);
+            Volatile.Write(ref _ready, _round);
+            WalkParts(this);
+        }
+        finally
+        {
+            Interlocked.Increment(ref _round);
+            var wait = new SpinWait();
+            while (Volatile.Read(ref _active) > 0)
+            {
+                wait.SpinOnce(sleep1Threshold: -1);
+            }
+        }
+
+        Join();
         return _moves;
+    }
+
+    private void RunPass(Position position, bool down)
+    {
+        _down = down;
+        Use(_passes[down ? 1 : 0]);
+        LoadPass(position, position.IsEmptyBoard);
+        for (var row = 0; row < Side; row++)
+        {
+            _rowBase = row * Side;
+            for (var column = 0; column < Side; column++)
+            {
+                if (_anchor[_rowBase + column])
+                {
+                    FromAnchor(column);
+                }
+            }
+        }
+    }
+
+    private void LoadPasses(Position position)
+    {
+        _partCount = 0;
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            _down = pass == 1;
+            Use(_passes[pass]);
+            LoadPass(position, position.IsEmptyBoard);
+            for (var p = 0; p < Squares; p++)
+            {
+                if (_anchor[p])
+                {
+                    AddParts((pass * Squares) + p, p % Side > 0 && _letter[p - 1] != Empty ? -1 : LeftPartsBefore(p));
+                }
+            }
+        }
+    }
+
+    // An anchor's parts: its tiles before it (leftParts -1), or its left parts cut in pieces.
+    private void AddParts(int anchor, int leftParts)
+    {
+        if (leftParts == 0)
+        {
+            return;
+        }
+
+        var cuts = Math.Clamp(leftParts / LeftPartsAPiece, 1, MostCuts);
+        for (var cut = 0; cut < cuts; cut++)
+        {
+            _partAnchor[_partCount] = anchor;
+            _partFirst[_partCount] = leftParts < 0 ? -1 : leftParts * cut / cuts;
+            _partEnd[_partCount] = leftParts * (cut + 1) / cuts;
+            _partCount++;
+        }
+    }
+
+    private void Use(Pass pass)
+    {
+        _letter = pass.Letter;
+        _score = pass.Score;
+        _letterFactor = pass.LetterFactor;
+        _wordFactor = pass.WordFactor;
+        _toBoard = pass.ToBoard;
+        _anchor = pass.Anchor;
+        _crossMask = pass.CrossMask;
+        _crossStart = pass.CrossStart;
+        _crossLength = pass.CrossLength;
+        _crossBase = pass.CrossBase;
+    }
+
+    // The anchors go to whichever walker asks next, the caller too; it waits for the helpers still at one.
+    private void SendHelpers()
+    {
+        _scratch.Clear();
+        _found = _scratch;
+        _nextPart = 0;
+        Volatile.Write(ref _round, _round + 1);
+        for (var i = 1; i < _walkers.Length; i++)
+        {
+            var helper = _walkers[i];
+            if (Volatile.Read(ref helper._queued) == 0)
+            {
+                helper._queuedRound = _round;
+                helper._queued = 1;
+                Task.Factory.StartNew(_help, helper, CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Current);
+            }
+        }
+    }
+
+    // The parts' moves in the order of the parts.
+    private void Join()
+    {
+        _found = _moves;
+        for (var i = 0; i < _partCount; i++)
+        {
+            var walker = _partWalker[i];
+            if (walker < 0)
+            {
+                throw new InvalidOperationException("A helper failed on a part of the generation.");
+            }
+
+            var list = walker == 0 ? _scratch : _walkers[walker]._moves;
+            _moves.AddRange(CollectionsMarshal.AsSpan(list)[_partStart[i].._partStop[i]]);
+        }
+    }
+
+    private void Help()
+    {
+        var owner = _owner!;
+        Interlocked.Increment(ref owner._active);
+        try
+        {
+            var wait = new SpinWait();
+            while (Volatile.Read(ref owner._round) == _queuedRound && Volatile.Read(ref owner._ready) != _queuedRound)
+            {
+                wait.SpinOnce(sleep1Threshold: -1);
+            }
+
+            if (Volatile.Read(ref owner._round) == _queuedRound)
+            {
+                _moves.Clear();
+                owner.WalkParts(this);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref owner._active);
+            Volatile.Write(ref _queued, 0);
+        }
+    }
+
+    // Called on the owner: the walker takes parts until none is left.
+    private void WalkParts(MoveGenerator walker)
+    {
+        for (var i = Interlocked.Increment(ref _nextPart) - 1; i < _partCount; i = Interlocked.Increment(ref _nextPart) - 1)
+        {
+            var pass = _partAnchor[i] / Squares;
+            var square = _partAnchor[i] % Squares;
+            walker._down = pass == 1;
+            walker.Use(_passes[pass]);
+            walker._rowBase = square - (square % Side);
+            _partStart[i] = walker._found.Count;
+            if (_partFirst[i] < 0)
+            {
+                walker.FromTilesBefore(square % Side);
+            }
+            else
+            {
+                walker.FromLeftParts(square % Side, _partFirst[i], _partEnd[i]);
+            }
+
+            _partStop[i] = walker._found.Count;
+            _partWalker[i] = walker._index;
+        }
+    }
+
+    // The owner's rack and prepared lists, for one call, before the owner walks and changes its rack.
+    private void Adopt(MoveGenerator owner)
+    {
+        Array.Copy(owner._rack, _rack, Lexicon.Letters);
+        _jokers = owner._jokers;
+        _rackMask = owner._rackMask;
+        _playedLetters = owner._playedLetters;
+        _playedLengths = owner._playedLengths;
+        _prefixNode = owner._prefixNode;
+        _prefixTiles = owner._prefixTiles;
+        _prefixLength = owner._prefixLength;
+        _prefixFollow = owner._prefixFollow;
     }
 
     private void Prepare(Position position)
@@ -137,23 +423,6 @@ public sealed class MoveGenerator
         }
 
         FindPrefixes();
-    }
-
-    private void RunPass(Position position, bool down)
-    {
-        _down = down;
-        LoadPass(position, position.IsEmptyBoard);
-        for (var row = 0; row < Side; row++)
-        {
-            _rowBase = row * Side;
-            for (var column = 0; column < Side; column++)
-            {
-                if (_anchor[_rowBase + column])
-                {
-                    FromAnchor(column);
-                }
-            }
-        }
     }
 
     private void LoadPass(Position position, bool emptyBoard)
@@ -256,48 +525,65 @@ public sealed class MoveGenerator
 
     private void FromAnchor(int column)
     {
-        _anchorColumn = column;
-        var p = _rowBase + column;
-        if (column > 0 && _letter[p - 1] != Empty)
+        if (column > 0 && _letter[_rowBase + column - 1] != Empty)
         {
-            // The tiles before the anchor are the left part; the move starts where they start.
-            var start = column - 1;
-            while (start > 0 && _letter[_rowBase + start - 1] != Empty)
-            {
-                start--;
-            }
+            FromTilesBefore(column);
+        }
+        else
+        {
+            FromLeftParts(column, 0, LeftPartsBefore(_rowBase + column));
+        }
+    }
 
-            var node = _lexicon.Root;
-            var sum = 0;
-            for (var c = start; c < column && node != Lexicon.Nowhere; c++)
-            {
-                node = _lexicon.Step(node, _letter[_rowBase + c]);
-                sum += _score[_rowBase + c];
-            }
-
-            if (node != Lexicon.Nowhere)
-            {
-                _startColumn = start;
-                ExtendRight(node, column, sum, 1, 0, 0);
-            }
-
-            return;
+    // The tiles before the anchor are the left part; the move starts where they start.
+    private void FromTilesBefore(int column)
+    {
+        var start = column - 1;
+        while (start > 0 && _letter[_rowBase + start - 1] != Empty)
+        {
+            start--;
         }
 
-        // The free squares before the anchor that touch nothing; the anchor before them grows its own moves.
+        var node = _lexicon.Root;
+        var sum = 0;
+        for (var c = start; c < column && node != Lexicon.Nowhere; c++)
+        {
+            node = _lexicon.Step(node, _letter[_rowBase + c]);
+            sum += _score[_rowBase + c];
+        }
+
+        if (node != Lexicon.Nowhere)
+        {
+            _startColumn = start;
+            ExtendRight(node, column, sum, 1, 0, 0);
+        }
+    }
+
+    // How many of the left parts fit on the free squares before the anchor that touch nothing; the anchor before
+    // them grows its own moves.
+    private int LeftPartsBefore(int p)
+    {
+        var column = p % Side;
         var limit = 0;
         while (column - limit - 1 >= 0 && _letter[p - limit - 1] == Empty && !_anchor[p - limit - 1])
         {
             limit++;
         }
 
+        return _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
+    }
+
+    // The moves from the left parts first to end (shortest first) laid before the anchor.
+    private void FromLeftParts(int column, int first, int end)
+    {
         // Only a left part that a letter on the anchor's square can follow, and that letter the square after, is
         // worth going on from. Every node goes on to a word, so before an empty square that takes any letter, each
         // letter that fits the anchor does.
+        _anchorColumn = column;
+        var p = _rowBase + column;
         var anchorLetters = _crossMask[p];
         var openAfter = column + 1 < Side && _letter[p + 1] == Empty && _crossMask[p + 1] == AllLetters;
-        var last = _prefixesUpTo[Math.Min(limit, _prefixesUpTo.Length - 1)];
-        for (var i = 0; i < last; i++)
+        for (var i = first; i < end; i++)
         {
             var candidates = _prefixFollow[i] & anchorLetters;
             if (candidates == 0 || (!openAfter && !AnyGoesOn(_prefixNode[i], candidates, column + 1)))
@@ -543,7 +829,7 @@ public sealed class MoveGenerator
             score += Position.FullRackBonus;
         }
 
-        _moves.Add(new Move(squares, letters, tiles, _down, _toBoard[mainStart], mainLength, score, bonus));
+        _found.Add(new Move(squares, letters, tiles, _down, _toBoard[mainStart], mainLength, score, bonus));
     }
 
     // The game lists each text once, the first time it meets it: along a row it reads the first tile's column
@@ -690,4 +976,27 @@ public sealed class MoveGenerator
     }
 
     private int TilePoints(int letter, bool joker) => joker ? 0 : _letterScores[letter];
+
+    private sealed class Pass
+    {
+        public int[] Letter { get; } = new int[Squares];
+
+        public int[] Score { get; } = new int[Squares];
+
+        public int[] LetterFactor { get; } = new int[Squares];
+
+        public int[] WordFactor { get; } = new int[Squares];
+
+        public int[] ToBoard { get; } = new int[Squares];
+
+        public bool[] Anchor { get; } = new bool[Squares];
+
+        public uint[] CrossMask { get; } = new uint[Squares];
+
+        public int[] CrossStart { get; } = new int[Squares];
+
+        public int[] CrossLength { get; } = new int[Squares];
+
+        public int[] CrossBase { get; } = new int[Squares];
+    }
 }

@@ -25,10 +25,11 @@ public static partial class Program
     // The one typeface: the window draws with it, and text is measured with it to fit its boxes.
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
+    // The window opens while the command line is read: it takes the longest of the start, and waits on neither.
     public static int Main(string[] args)
     {
         RecordStartUp();
-        return Command(Run).Parse(args).Invoke();
+        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath));
     }
 
     // The command line, handing what it read to run; --help and mistakes are answered before run is called.
@@ -99,8 +100,8 @@ public static partial class Program
         GameScenes.Add(scenes, DevPanelsBuilder.Name, DevPanelsBuilder.Build);
     }
 
-    // Everything the command line names is checked before the window opens, so a mistake costs no window.
-    private static int Run(LaunchOptions options)
+    // Everything the command line names is checked before the window is shown, so a mistake shows no window.
+    private static int Run(LaunchOptions options, WindowThread thread)
     {
         var catalogue = new SceneRegistry();
         RegisterScenes(catalogue);
@@ -165,27 +166,35 @@ public static partial class Program
         {
             try
             {
-                if (recorded is not null)
+                // The word list is plain data that takes a while to read: it is read on another thread while the
+                // window opens.
+                WordListSource.Begin(new EngineOptions().AssetsDirectory);
+
+                // What a run starts from is held per thread: it is set on the one that runs the game.
+                return thread.Show(window =>
                 {
-                    recorded.Apply();
-                    if (runPreferences != preferences)
+                    if (recorded is not null)
                     {
-                        File.WriteAllText(runPreferences, recorded.Preferences);
+                        recorded.Apply();
+                        if (runPreferences != preferences)
+                        {
+                            File.WriteAllText(runPreferences, recorded.Preferences);
+                        }
                     }
-                }
 
-                if (PlayersAtStart(startScene, options.Players) is { } players)
-                {
-                    MainMenuManager.playersCount = players;
-                }
+                    if (PlayersAtStart(startScene, options.Players) is { } players)
+                    {
+                        MainMenuManager.playersCount = players;
+                    }
 
-                if (recorded is null || options.Computer is not null)
-                {
-                    TakeSeats(options);
-                }
+                    if (recorded is null || options.Computer is not null)
+                    {
+                        TakeSeats(options);
+                    }
 
-                var startsFrom = RunSettings.Current(ReadPreferences(runPreferences));
-                return Play(options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
+                    var startsFrom = RunSettings.Current(ReadPreferences(runPreferences));
+                    return Play(window, options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
+                });
             }
             finally
             {
@@ -208,17 +217,14 @@ public static partial class Program
         ComputerSeats.FromCommandLine = options.Computer is not null;
     }
 
-    private static int Play(LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
+    private static int Play(HiddenWindow window, LaunchOptions options, string startScene, InputScript? script, WholeFile? recording, RunSettings startsFrom)
     {
-        // The word list is plain data that takes a while to read: it is read on another thread while the window
-        // opens.
-        WordListSource.Begin(new EngineOptions().AssetsDirectory);
         Engine? engine = null;
         RaylibBackend backend;
         try
         {
             var icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
-            backend = new RaylibBackend(Title, FontPath, options.Size, line => Warn(engine, line), icon);
+            backend = new RaylibBackend(window, FontPath, options.Size, line => Warn(engine, line), icon);
         }
         catch (DisplayUnavailableException e)
         {
@@ -233,11 +239,16 @@ public static partial class Program
             return Fail(e.Message, 1);
         }
 
-        // The sounds take a while to make too, on another thread; without a sound device they are never made.
-        if (backend.HasSound)
+        // The sounds take a while to make too, on another thread once the sound device is open; without one they are
+        // never made.
+        new Thread(() =>
         {
-            _ = Task.Run(SoundClips.MakeAll);
-        }
+            if (backend.HasSound)
+            {
+                SoundClips.MakeAll();
+            }
+        })
+        { IsBackground = true, Name = "Sounds" }.Start();
 
         // The input file was checked line by line before the window opened; only the window knows its largest size.
         if (script?.FirstResizeBeyond(backend.LargestWindow) is { } beyond)

@@ -113,6 +113,56 @@ public sealed class MoveGeneratorTests
         static List<string> Keys(IReadOnlyList<Move> moves) => moves.Select(move => $"{move.Key()} {move.Score} {move.Down}").ToList();
     }
 
+    // A generator spread over helpers lists what one thread lists, move for move and in the same order: from the
+    // empty board (its one anchor's left parts cut in pieces) through boards with words both ways and premiums,
+    // racks with no joker up to three, each board generated twice so that the helpers' lists are reused.
+    [Theory]
+    [InlineData(2, 21)]
+    [InlineData(3, 22)]
+    [InlineData(4, 23)]
+    public void AGeneratorSpreadOverThreadsListsWhatOneThreadLists(int threads, int seed)
+    {
+        var lexicon = Lexicon.Build(Words("aeinrst", 4));
+        var alone = new MoveGenerator(lexicon);
+        var spread = new MoveGenerator(lexicon, threads);
+        var random = new Random(seed);
+        var position = Board("");
+        for (var p = 0; p < Position.Squares; p++)
+        {
+            position.WordFactors[p] = p % 16 == 0 ? 2 : 1;
+            position.LetterFactors[p] = p % 11 == 5 ? 3 : 1;
+        }
+
+        var directions = new HashSet<bool>();
+        for (var turn = 0; turn < 14; turn++)
+        {
+            Array.Clear(position.Rack);
+            position.Jokers = 0;
+            position.AddToRack(new string('?', turn % 4));
+            while (position.RackCount < Position.RackSize)
+            {
+                position.AddToRack("AEINRST"[random.Next(7)].ToString());
+            }
+
+            var expected = alone.Generate(position);
+            Assert.NotEmpty(expected);
+            for (var round = 0; round < 2; round++)
+            {
+                Assert.Equal(expected, spread.Generate(position));
+            }
+
+            var move = expected[random.Next(expected.Count)];
+            if (move.TileCount > 1)
+            {
+                directions.Add(move.Down);
+            }
+
+            position.Play(move);
+        }
+
+        Assert.Equal(2, directions.Count);
+    }
+
     // Every string of the letters from two letters up to the length: a list under which nearly every placement
     // is a word, so a rack has thousands of moves.
     private static IEnumerable<string> Words(string letters, int longest)

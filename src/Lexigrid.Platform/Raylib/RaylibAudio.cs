@@ -6,8 +6,8 @@ namespace Lexigrid.Platform;
 // Sound through Raylib. A clip becomes a 16-bit sound once; playing it again while it still sounds takes another
 // voice (an alias sharing the same samples), up to a few, then the oldest voice starts over. Loops are music
 // streams over a WAV image of the clip, fed by a thread of their own rather than by the frame loop: a frame that
-// takes longer than the stream's buffer (a scene being built) would let the music run dry and click. One lock keeps Raylib's audio calls one at a time. Without an audio device every
-// call does nothing.
+// takes longer than the stream's buffer (a scene being built) would let the music run dry and click. One lock keeps
+// Raylib's audio calls one at a time. Without an audio device every call does nothing.
 internal sealed unsafe class RaylibAudio : IDisposable
 {
     private const int VoicesPerClip = 6;
@@ -26,18 +26,55 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private readonly Dictionary<int, Music> _loops = new();
     private int _nextLoop = 1;
 
+    // Opening the device can take a tenth of a second with a sound server: it opens on a thread of its own while
+    // the first frame is made, and a call that needs it waits for it.
+    private readonly Thread _opening;
+    private readonly Action<string> _log;
+    private bool _opened;
+    private bool _ready;
+    private bool _told;
+
     internal RaylibAudio(Action<string> log)
     {
-        AlsaMessages.MutedWhile(InitAudioDevice);
-        IsReady = IsAudioDeviceReady();
-        SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-        if (!IsReady)
+        _log = log;
+        _opening = new Thread(() =>
         {
-            log("Audio: no sound device could be opened; the game plays without sound");
+            AlsaMessages.MutedWhile(InitAudioDevice);
+            _ready = IsAudioDeviceReady();
+            SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        })
+        { IsBackground = true, Name = "Audio device" };
+        _opening.Start();
+    }
+
+    // Waits for the device to have opened, or failed to.
+    internal bool IsReady
+    {
+        get
+        {
+            if (!Volatile.Read(ref _opened))
+            {
+                _opening.Join();
+                Volatile.Write(ref _opened, true);
+            }
+
+            return _ready;
         }
     }
 
-    internal bool IsReady { get; }
+    // Says, once, that there is no sound; called on the frame thread at one point of the run (after its first
+    // frame, or at its end without one), so the line comes where it always does among the others.
+    internal void TellIfSilent()
+    {
+        if (!_told)
+        {
+            _told = true;
+            if (!IsReady)
+            {
+                _log("Audio: no sound device could be opened; the game plays without sound");
+            }
+        }
+    }
 
     internal void PlayOnce(AudioClip clip, float volume)
     {
@@ -128,6 +165,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public void Dispose()
     {
+        TellIfSilent();
         _stop.Cancel();
         _feeder?.Join();
         _stop.Dispose();

@@ -9,8 +9,8 @@ namespace Lexigrid.Platform;
 // on a machine without an audio device. Raylib keeps global state, so only one of these can exist at a time.
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinimumWidth = 270;
-    private const int MinimumHeight = 480;
+    internal const int MinimumWidth = 270;
+    internal const int MinimumHeight = 480;
 
     // Of the monitor's height, so the window's frame and the desktop's panels still fit.
     private const float MonitorShare = 0.85f;
@@ -31,33 +31,18 @@ public sealed class RaylibBackend : IBackend
     private bool _closeRequested;
     private bool _disposed;
 
-    // Opens the window at the given size, or at a size that fits the monitor in its shape, with the icon of the PNG
-    // file if there is one. Throws DisplayUnavailableException when there is no display to open it on,
+    // Shows the window at the given size, or at a size that fits the monitor in its shape, with the icon of the PNG
+    // file if there is one. Throws DisplayUnavailableException when there was no display to open it on,
     // WindowTooLargeException when the size is more than the graphics driver can draw.
-    public RaylibBackend(string title, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
+    public RaylibBackend(HiddenWindow window, string fontPath, PixelSize? size, Action<string> log, string? iconPath = null)
     {
         _log = log;
-        if (X11Display.TryOpen(out var display) is { } missing)
+        if (window.Missing is { } missing)
         {
             throw new DisplayUnavailableException(missing);
         }
 
-        using (display)
-        {
-            // No multisampling is asked for: boxes smooth their own edges, and a driver without it must not stop
-            // the window from opening.
-            SetTraceLogLevel(TraceLogLevel.Error);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
-
-            // Opened small and hidden, then sized: only the open window can tell how large it may be.
-            InitWindow(MinimumWidth, MinimumHeight, title);
-        }
-
-        if (!IsWindowReady())
-        {
-            throw new DisplayUnavailableException("the window could not be opened");
-        }
-
+        var bitmap = window.Take();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (iconPath is not null && File.Exists(iconPath))
@@ -75,6 +60,7 @@ public sealed class RaylibBackend : IBackend
             if (asked.Width > largest.Width || asked.Height > largest.Height)
             {
                 CloseWindow();
+                RaylibFonts.Discard(bitmap);
                 throw new WindowTooLargeException(asked, largest);
             }
 
@@ -89,11 +75,12 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(FramesPerSecond);
         try
         {
-            _painter = new RaylibPainter(fontPath);
+            _painter = new RaylibPainter(fontPath, bitmap);
         }
         catch
         {
             CloseWindow();
+            RaylibFonts.Discard(bitmap);
             throw;
         }
 
@@ -142,6 +129,7 @@ public sealed class RaylibBackend : IBackend
         BeginDrawing();
         _painter.Paint(frame);
         EndDrawing();
+        _audio.TellIfSilent();
     }
 
     // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or

@@ -45,7 +45,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private bool _bitmapLoaded;
     private bool _fieldLoaded;
 
-    internal RaylibFonts(string path)
+    // The bitmap made ahead for the characters every run starts with, until the first Refresh takes it.
+    private Task<Atlas>? _premade;
+
+    // The premade bitmap is taken up if the text seen before the first Refresh needed no other characters.
+    internal RaylibFonts(string path, Task<Atlas>? premade = null)
     {
         if (!File.Exists(path))
         {
@@ -53,11 +57,83 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
 
         _file = File.ReadAllBytes(path);
-        AddRange(32, 126);
+        _codepoints.UnionWith(StartingCodepoints());
+        _premade = premade;
+    }
+
+    // The glyphs and atlas of one rasterising, before the driver has them: made without the graphics driver, so
+    // on any thread.
+    internal readonly struct Atlas
+    {
+        internal Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image, int count)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Image = image;
+            Count = count;
+        }
+
+        internal GlyphInfo* Glyphs { get; }
+
+        internal Rectangle* Recs { get; }
+
+        internal Raylib_cs.Image Image { get; }
+
+        internal int Count { get; }
+
+        internal void Free()
+        {
+            UnloadImage(Image);
+            UnloadFontData(Glyphs, Count);
+            MemFree(Recs);
+        }
+    }
+
+    // Rasterises the bitmap for the starting characters on a thread of its own, while the window opens; it needs
+    // only the font file. A file that cannot be read fails the task, and the first Refresh makes the bitmap itself.
+    internal static Task<Atlas> Premake(string path)
+    {
+        var done = new TaskCompletionSource<Atlas>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(Rasterise(File.ReadAllBytes(path), [.. StartingCodepoints()], BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true));
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "font bitmap" }.Start();
+        return done.Task;
+    }
+
+    // Frees a premade bitmap that will not be taken up, once it is made.
+    internal static void Discard(Task<Atlas>? premade)
+    {
+        if (premade is not null && WhenMade(premade) is { } atlas)
+        {
+            atlas.Free();
+        }
+    }
+
+    private static Atlas? WhenMade(Task<Atlas> premade)
+    {
+        ((IAsyncResult)premade).AsyncWaitHandle.WaitOne();
+        return premade.IsCompletedSuccessfully ? premade.Result : null;
+    }
+
+    // Printable ASCII and the symbols the game draws, in order.
+    private static SortedSet<int> StartingCodepoints()
+    {
+        var codepoints = new SortedSet<int>(Enumerable.Range(32, 126 - 32 + 1));
         foreach (var symbol in "★☆•–—…←→↑↓✓✗×÷€")
         {
-            _codepoints.Add(symbol);
+            codepoints.Add(symbol);
         }
+
+        return codepoints;
     }
 
     // Made with the distance field font.
@@ -82,7 +158,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
         if (_bitmapStale)
         {
             UnloadBitmap();
-            _bitmap = Make(BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true);
+            var atlas = TakePremade() ?? Rasterise(_file, [.. _codepoints], BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true);
+            _bitmap = Upload(atlas, BitmapSize, BitmapPadding);
             SetTextureFilter(_bitmap.Texture, TextureFilter.Trilinear);
             _bitmapLoaded = true;
             _bitmapStale = false;
@@ -100,7 +177,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             }
 
             UnloadField();
-            _field = Make(FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false);
+            _field = Upload(Rasterise(_file, [.. _codepoints], FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false), FieldSize, FieldPadding);
             SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
             _fieldLoaded = true;
             _fieldStale = false;
@@ -113,6 +190,8 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
+        Discard(_premade);
+        _premade = null;
         UnloadBitmap();
         UnloadField();
         if (FieldShaderProgram.Id != 0)
@@ -172,22 +251,37 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return chained;
     }
 
-    private void AddRange(int first, int last)
+    // The premade bitmap, if it was made for the characters needed now: only characters are ever added, so the
+    // same count is the same set.
+    private Atlas? TakePremade()
     {
-        for (var c = first; c <= last; c++)
+        if (_premade is not { } premade)
         {
-            _codepoints.Add(c);
+            return null;
         }
+
+        _premade = null;
+        if (WhenMade(premade) is not { } atlas)
+        {
+            return null;
+        }
+
+        if (atlas.Count == _codepoints.Count)
+        {
+            return atlas;
+        }
+
+        atlas.Free();
+        return null;
     }
 
     // The glyphs' own pictures are dropped once they are in the atlas: only text drawn into images would use them.
-    private Font Make(int size, int padding, FontType type, bool withMipmaps)
+    private static Atlas Rasterise(byte[] file, int[] codepoints, int size, int padding, FontType type, bool withMipmaps)
     {
-        var codepoints = _codepoints.ToArray();
-        fixed (byte* data = _file)
+        fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
-            var glyphs = LoadFontData(data, _file.Length, size, wanted, codepoints.Length, type);
+            var glyphs = LoadFontData(data, file.Length, size, wanted, codepoints.Length, type);
             Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
             for (var i = 0; i < codepoints.Length; i++)
@@ -201,18 +295,23 @@ internal sealed unsafe class RaylibFonts : IDisposable
                 atlas = WithMipmaps(atlas);
             }
 
-            var texture = LoadTextureFromImage(atlas);
-            UnloadImage(atlas);
-            return new Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
+            return new Atlas(glyphs, recs, atlas, codepoints.Length);
         }
+    }
+
+    private static Font Upload(Atlas atlas, int size, int padding)
+    {
+        var texture = LoadTextureFromImage(atlas.Image);
+        UnloadImage(atlas.Image);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = atlas.Count,
+            GlyphPadding = padding,
+            Texture = texture,
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
     }
 
     private void UnloadBitmap()

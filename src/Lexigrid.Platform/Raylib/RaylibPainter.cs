@@ -36,9 +36,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     // needed, so that painting text allocates nothing.
     private byte[] _utf8 = GC.AllocateUninitializedArray<byte>(256, pinned: true);
 
-    internal RaylibPainter(string fontPath)
+    internal RaylibPainter(string fontPath, Task<RaylibFonts.Atlas>? premadeBitmap = null)
     {
-        _fonts = new RaylibFonts(fontPath);
+        _fonts = new RaylibFonts(fontPath, premadeBitmap);
         _boxes = new RoundedBoxes();
     }
 

@@ -40,6 +40,27 @@ public sealed partial class BackgroundWork : TaskScheduler, IDisposable
 
     public Task<T> Run<T>(Func<T> work) => Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.None, this);
 
+    // Work that must not queue behind the shared threads' (what a search waits for) on a thread of its own at the
+    // same low priority, which ends with it. Cheaper to start than the thread pool, which start-up need not wake.
+    public static Task<T> RunAlone<T>(string name, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            Lower();
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = name }.Start();
+        return done.Task;
+    }
+
     public void Dispose()
     {
         _queue.CompleteAdding();

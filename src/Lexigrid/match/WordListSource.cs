@@ -2,7 +2,7 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Match;
 
-// The game's word list, read and indexed on a worker thread that the program starts before its window opens, so
+// The game's word list, read and indexed on a low-priority thread that the program starts before its window opens, so
 // that neither the first frame nor a game scene's start waits for it. One reading per run, of one assets folder;
 // scenes of an engine on another folder read their own list as before.
 public static class WordListSource
@@ -21,10 +21,9 @@ public static class WordListSource
             if (_reading is null || _root != root)
             {
                 _root = root;
-                _reading = Task.Run(() =>
-                {
-                    return new WordListRead(FileName, WordIndex.Read(new TextAssets(root).LoadUtf8(FileName)));
-                });
+                // At a low priority: the window's opening and the first frame come first, and the reading takes
+                // the cores they leave.
+                _reading = BackgroundWork.RunAlone("word list", () => new WordListRead(FileName, WordIndex.Read(new TextAssets(root).LoadUtf8(FileName))));
             }
         }
     }

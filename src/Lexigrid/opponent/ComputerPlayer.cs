@@ -196,8 +196,9 @@ public sealed class ComputerPlayer : Component
         var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
         _position = position;
         _mayExchange = mayExchange;
-        // A generator of the search's own: one left behind by a turn that ended early may still be running.
-        _search = BackgroundWork.Shared.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result), position, strength, random, mayExchange));
+        // A generator of the search's own: one left behind by a turn that ended early may still be running. It
+        // spreads over the spare cores, since nothing else generates while a seat decides.
+        _search = BackgroundWork.Shared.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result, MoveGenerator.SpareThreads), position, strength, random, mayExchange));
     }
 
     private void Decide(Move? chosen, Position position)

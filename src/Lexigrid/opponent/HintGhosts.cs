@@ -55,7 +55,7 @@ public sealed class HintGhosts : Component
         var lexicon = SharedLexicon.For(_words!.Index!);
         _search = BackgroundWork.Shared.Run(() =>
         {
-            var moves = new MoveGenerator(lexicon.Result).Generate(position);
+            var moves = new MoveGenerator(lexicon.Result, MoveGenerator.SpareThreads).Generate(position);
             return moves.Count == 0 ? (Move?)null : MoveChooser.Best(moves, position);
         });
     }

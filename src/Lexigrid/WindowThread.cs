@@ -1,0 +1,73 @@
+using Lexigrid.Platform;
+
+namespace Lexigrid;
+
+// Start-up in two threads: the program's first thread opens the window, hidden, while a second reads the command line
+// and checks what it names; what is shown in the window is handed back to the first thread, the one that may draw.
+// A run that ends without showing anything (a mistake, --help) closes the window again unseen.
+internal sealed class WindowThread
+{
+    private readonly TaskCompletionSource<Func<HiddenWindow, int>?> _asked = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<int> _shown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // Runs read on a thread of its own while open opens the window here; read may ask once to show something in it.
+    // Gives read's exit code, or throws what it threw.
+    internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open)
+    {
+        var thread = new WindowThread();
+        var code = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                code.SetResult(read(thread));
+            }
+            catch (Exception e)
+            {
+                code.SetException(e);
+            }
+            finally
+            {
+                thread._asked.TrySetResult(null);
+            }
+        })
+        { Name = "Command line" }.Start();
+
+        // A window that could not be opened at all fails only a run that shows something, where it failed before.
+        HiddenWindow? window = null;
+        Exception? unopened = null;
+        try
+        {
+            window = open();
+        }
+        catch (Exception e)
+        {
+            unopened = e;
+        }
+
+        using (window)
+        {
+            if (thread._asked.Task.GetAwaiter().GetResult() is { } show)
+            {
+                try
+                {
+                    thread._shown.SetResult(show(window ?? throw unopened!));
+                }
+                catch (Exception e)
+                {
+                    thread._shown.SetException(e);
+                }
+            }
+        }
+
+        return code.Task.GetAwaiter().GetResult();
+    }
+
+    // From the command line's thread: runs show on the window's thread and gives what it returned, or throws what it
+    // threw.
+    internal int Show(Func<HiddenWindow, int> show)
+    {
+        _asked.SetResult(show);
+        return _shown.Task.GetAwaiter().GetResult();
+    }
+}
