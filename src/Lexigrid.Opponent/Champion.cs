@@ -9,9 +9,9 @@ namespace Lexigrid.Opponent;
 // match the other rack is known and the end is searched exactly; that search may pass.
 public static class Champion
 {
-    public const int Candidates = 6;
+    public const int Candidates = 10;
     public const int SamplesPerRound = 16;
-    public const int Rounds = 8;
+    public const int Rounds = 12;
 
     // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
     public const int Margin = 10;
