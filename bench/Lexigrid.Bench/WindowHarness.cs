@@ -193,8 +193,10 @@ internal static partial class WindowHarness
     }
 
     // Start-up to the exit after the first painted frame: later runs (the record of what start-up compiles
-    // written by an earlier run) and first runs ever (an empty cache folder), for the build output and, given, the
-    // published program.
+    // written by an earlier run, the renderer's shader cache filled) and first runs ever (an empty cache folder), for
+    // the build output and, given, the published program. The bare program runs both ways too: its first run ever
+    // compiles the renderer's shaders as well, so a first run is set against the bare program's first run, and
+    // against its later runs beside.
     private static void StartUp(string display, string work, string game, string bare, string? published, string prefs, int rounds)
     {
         string[] first = ["--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs, "--frames", "1"];
@@ -205,6 +207,7 @@ internal static partial class WindowHarness
         }
 
         var bareTimes = new List<double>();
+        var bareFirst = new List<double>();
         var later = programs.ToDictionary(p => p.Name, _ => new List<double>());
         var firstEver = programs.ToDictionary(p => p.Name, _ => new List<double>());
         var cache = Path.Combine(work, "cache");
@@ -216,6 +219,9 @@ internal static partial class WindowHarness
                 {
                     bareTimes.Add(TimeToExit(display, [bare, "540", "960", "1"]));
                     Directory.CreateDirectory(cache);
+                    bareFirst.Add(TimeToExit(display, [bare, "540", "960", "1"], cache));
+                    Directory.Delete(cache, recursive: true);
+                    Directory.CreateDirectory(cache);
                     firstEver[name].Add(TimeToExit(display, arguments, cache));
                     later[name].Add(TimeToExit(display, arguments, cache));
                     Directory.Delete(cache, recursive: true);
@@ -225,10 +231,12 @@ internal static partial class WindowHarness
 
         Console.WriteLine();
         var bareStart = Median(bareTimes);
-        Console.WriteLine($"start-up to first frame (s): bare {Spread(bareTimes, t => t, "0.000")}");
+        var bareFirstStart = Median(bareFirst);
+        Console.WriteLine($"start-up to first frame (s): bare later runs {Spread(bareTimes, t => t, "0.000")}; first run {Spread(bareFirst, t => t, "0.000")}");
         foreach (var (name, _) in programs)
         {
-            Console.WriteLine($"  {name,-14} later runs {Spread(later[name], t => t, "0.000")} x bare {Median(later[name]) / bareStart:0.00}; first run {Spread(firstEver[name], t => t, "0.000")} x bare {Median(firstEver[name]) / bareStart:0.00}");
+            var firstMedian = Median(firstEver[name]);
+            Console.WriteLine($"  {name,-14} later runs {Spread(later[name], t => t, "0.000")} x bare {Median(later[name]) / bareStart:0.00}; first run {Spread(firstEver[name], t => t, "0.000")} x bare's first {firstMedian / bareFirstStart:0.00} (x bare's later {firstMedian / bareStart:0.00})");
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 
 namespace Lexigrid.Opponent;
 
@@ -6,70 +8,102 @@ namespace Lexigrid.Opponent;
 // one already built (incremental construction of a minimal automaton), so the full trie never exists at once.
 internal sealed class LexiconBuilder
 {
+    // Words over 15 letters are never kept, so an entry's length fits in the low four bits beside its start.
+    private const int LengthBits = 4;
+    private const int LongestText = int.MaxValue >> LengthBits;
+
     private readonly uint[] _pathMask = new uint[Lexicon.MaxWordLength + 1];
     private readonly bool[] _pathTerminal = new bool[Lexicon.MaxWordLength + 1];
     private readonly int[,] _pathChild = new int[Lexicon.MaxWordLength + 1, Lexicon.Letters];
 
-    private uint[] _masks = new uint[1 << 16];
-    private int[] _first = new int[1 << 16];
-    private int[] _children = new int[1 << 17];
+    private uint[] _masks;
+    private int[] _first;
+    private int[] _children;
     private int _nodeCount;
     private int _edgeCount;
 
-    // Open addressing over the finished nodes: slot value is node id + 1, 0 for empty.
-    private int[] _registry = new int[1 << 17];
+    // Open addressing over the finished nodes: slot value is node id + 1, 0 for empty; at most three quarters full.
+    private int[] _registry;
+
+    // Sized for a list like an English one, whose minimal automaton has about 0.3 nodes and 0.7 edges a word, so
+    // that nothing is made twice; another list's arrays grow as they must.
+    private LexiconBuilder(int words)
+    {
+        _masks = new uint[(words / 2) + 16];
+        _first = new int[_masks.Length];
+        _children = new int[words + Lexicon.Letters];
+        _registry = new int[BitOperations.RoundUpToPowerOf2((uint)((words / 3) + 16))];
+    }
 
     public static Lexicon Build(IEnumerable<string> entries)
     {
-        var words = new List<string>();
+        var text = new ArrayBufferWriter<byte>();
+        var pieces = new List<Range>();
         foreach (var entry in entries)
         {
-            if (Formable(entry))
-            {
-                words.Add(entry);
-            }
+            var start = text.WrittenCount;
+            Encoding.UTF8.GetBytes(entry, text);
+            pieces.Add(start..text.WrittenCount);
         }
 
-        words.Sort(StringComparer.Ordinal);
-        return new LexiconBuilder().Run(words);
+        return Build(text.WrittenMemory, pieces);
     }
 
-    // Tiles show the letters A to Z and the list is matched lower-cased; a longer word cannot fit a row.
-    private static bool Formable(string entry)
+    // The formable entries are kept as where they lie in the text, 4 bytes each, and sorted there: no entry is
+    // copied out, which would make the build's transient memory several times the automaton's. The entries are
+    // read twice, counted first, so that this array is made once at its size.
+    public static Lexicon Build(ReadOnlyMemory<byte> utf8, IEnumerable<Range> entries)
     {
-        if (entry.Length is < 2 or > Lexicon.MaxWordLength)
+        if (utf8.Length > LongestText)
         {
-            return false;
+            throw new ArgumentException($"A word list of more than {LongestText} bytes cannot be built into a lexicon.", nameof(utf8));
         }
 
-        foreach (var c in entry)
-        {
-            if (c is < 'a' or > 'z')
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private Lexicon Run(List<string> sorted)
-    {
-        var previous = "";
         var count = 0;
-        foreach (var word in sorted)
+        foreach (var entry in entries)
         {
-            if (word == previous)
+            if (Formable(utf8.Span[entry]))
+            {
+                count++;
+            }
+        }
+
+        var words = new int[count];
+        var filled = 0;
+        foreach (var entry in entries)
+        {
+            var (start, length) = entry.GetOffsetAndLength(utf8.Length);
+            if (Formable(utf8.Span.Slice(start, length)))
+            {
+                words[filled++] = (start << LengthBits) | length;
+            }
+        }
+
+        words.AsSpan().Sort((a, b) => WordAt(utf8.Span, a).SequenceCompareTo(WordAt(utf8.Span, b)));
+        return new LexiconBuilder(count).Run(utf8.Span, words);
+    }
+
+    private static ReadOnlySpan<byte> WordAt(ReadOnlySpan<byte> utf8, int word) =>
+        utf8.Slice(word >> LengthBits, word & ((1 << LengthBits) - 1));
+
+    // Tiles show the letters A to Z and the list is matched lower-cased; a longer word cannot fit a row. A letter
+    // outside ASCII takes bytes from 0x80 up in UTF-8, so bytes a to z are letters a to z.
+    private static bool Formable(ReadOnlySpan<byte> entry) =>
+        entry.Length is >= 2 and <= Lexicon.MaxWordLength && entry.IndexOfAnyExceptInRange((byte)'a', (byte)'z') < 0;
+
+    private Lexicon Run(ReadOnlySpan<byte> utf8, ReadOnlySpan<int> sorted)
+    {
+        var previous = ReadOnlySpan<byte>.Empty;
+        var count = 0;
+        foreach (var at in sorted)
+        {
+            var word = WordAt(utf8, at);
+            if (word.SequenceEqual(previous))
             {
                 continue;
             }
 
-            var common = 0;
-            while (common < previous.Length && common < word.Length && previous[common] == word[common])
-            {
-                common++;
-            }
-
+            var common = word.CommonPrefixLength(previous);
             FreezeDownTo(previous, common);
             for (var depth = common + 1; depth <= word.Length; depth++)
             {
@@ -96,7 +130,7 @@ internal sealed class LexiconBuilder
     private ulong NodeValue(int id) => ((ulong)(uint)_first[id] << 32) | _masks[id];
 
     // The branch below the common prefix is complete: no later word (in sorted order) goes through it.
-    private void FreezeDownTo(string word, int depth)
+    private void FreezeDownTo(ReadOnlySpan<byte> word, int depth)
     {
         for (var d = word.Length; d > depth; d--)
         {
@@ -126,7 +160,7 @@ internal sealed class LexiconBuilder
 
         var id = Add(depth, packed);
         _registry[slot] = id + 1;
-        if (_nodeCount * 2 > _registry.Length)
+        if (_nodeCount * 4 > _registry.Length * 3)
         {
             GrowRegistry();
         }

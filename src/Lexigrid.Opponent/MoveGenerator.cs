@@ -9,12 +9,11 @@ namespace Lexigrid.Opponent;
 // allows only the letters whose word across it is in the list and not yet played. Columns are the rows of the
 // transposed board. The score follows the game's reading: words listed in the order the game finds them, a
 // text met twice in one move counted once, multipliers only under new tiles, 50 more when the bag shrinks by
-// seven. One generator is for one thread; it reuses its buffers from call to call.
-// A generator made with more threads spreads each call over helpers of its own (the anchors of both directions
-// are handed out one at a time, and their moves joined in anchor order, so the list is the one a single thread
-// makes);
-// that is for a caller alone on the machine, like one seat's decision or a hint. CHAMPION's samples already
-// keep every core busy and use generators of one thread.
+// seven. One generator is for one thread; it reuses its buffers from call to call. A generator made with more
+// threads spreads each call over helpers of its own: the anchors of both directions are handed out one at a time
+// and their moves joined in anchor order, so the list is the one a single thread makes. That is for a caller
+// alone on the machine, like one seat's decision or a hint; CHAMPION's samples already keep every core busy and
+// use generators of one thread.
 public sealed class MoveGenerator
 {
     // More helpers than this gain little: the preparation is not shared, and the anchors are few.
@@ -95,18 +94,18 @@ public sealed class MoveGenerator
     // which walker found them (0 the generator itself, then its helpers) and where they lie in its list. _found is
     // the list this walker records into.
     private readonly MoveGenerator[] _walkers;
-    private readonly int[] _partAnchor = new int[Passes * Squares * MostCuts];
-    private readonly int[] _partFirst = new int[Passes * Squares * MostCuts];
-    private readonly int[] _partEnd = new int[Passes * Squares * MostCuts];
-    private readonly int[] _partWalker = new int[Passes * Squares * MostCuts];
-    private readonly int[] _partStart = new int[Passes * Squares * MostCuts];
-    private readonly int[] _partStop = new int[Passes * Squares * MostCuts];
+    private readonly int[] _partAnchor = [];
+    private readonly int[] _partFirst = [];
+    private readonly int[] _partEnd = [];
+    private readonly int[] _partWalker = [];
+    private readonly int[] _partStart = [];
+    private readonly int[] _partStop = [];
     private int _partCount;
     private readonly List<Move> _scratch = new();
     private List<Move> _found;
 
-    // The hand-out of anchors to the helpers. A call opens an odd _round, marks it _ready once the boards are
-    // prepared, and closes it when no anchor is left; a helper that starts late finds it closed and leaves without
+    // The hand-out of parts to the helpers. A call opens an odd _round, marks it _ready once the boards are
+    // prepared, and closes it when no part is left; a helper that starts late finds it closed and leaves without
     // touching anything. _active counts the helpers at work, which the caller waits for; a helper still queued
     // from an earlier call is not sent again (_queued).
     private static readonly Action<object?> _help = helper => ((MoveGenerator)helper!).Help();
@@ -139,6 +138,17 @@ public sealed class MoveGenerator
         for (var i = 1; i < _walkers.Length; i++)
         {
             _walkers[i] = new MoveGenerator(this, i);
+        }
+
+        if (_walkers.Length > 1)
+        {
+            const int MostParts = Passes * Squares * MostCuts;
+            _partAnchor = new int[MostParts];
+            _partFirst = new int[MostParts];
+            _partEnd = new int[MostParts];
+            _partWalker = new int[MostParts];
+            _partStart = new int[MostParts];
+            _partStop = new int[MostParts];
         }
     }
 
@@ -279,7 +289,7 @@ public sealed class MoveGenerator
         _crossBase = pass.CrossBase;
     }
 
-    // The anchors go to whichever walker asks next, the caller too; it waits for the helpers still at one.
+    // The parts go to whichever walker asks next, the caller too; it waits for the helpers still at one.
     private void SendHelpers()
     {
         _scratch.Clear();

@@ -163,6 +163,29 @@ public sealed class MoveGeneratorTests
         Assert.Equal(2, directions.Count);
     }
 
+    // When every core is busy a helper may start only after its call is over: the caller does not wait for it,
+    // and once it runs it leaves the next call's list alone. The scheduler here holds the helpers until asked.
+    [Fact]
+    public void HelpersThatStartLateChangeNothing()
+    {
+        var lexicon = Lexicon.Build(Words("aeinrst", 4));
+        var spread = new MoveGenerator(lexicon, 4);
+        var first = Board("AEIN??S");
+        var second = Board("RST?");
+        second.Put(Position.Centre, 'A', 1);
+        second.Put(Position.Centre + 1, 'N', 1);
+        var expected = new[] { first, second }.Select(position => new MoveGenerator(lexicon).Generate(position).ToList()).ToArray();
+        var scheduler = new HeldScheduler();
+
+        Assert.Equal(expected[0], scheduler.Run(() => spread.Generate(first).ToList()));
+        Assert.Equal(3, scheduler.Held);
+        Assert.Equal(expected[1], scheduler.Run(() => spread.Generate(second).ToList()));
+        scheduler.RunHeld();
+        Assert.Equal(expected[1], scheduler.Run(() => spread.Generate(second).ToList()));
+        scheduler.RunHeld();
+        Assert.Equal(expected[0], scheduler.Run(() => spread.Generate(first).ToList()));
+    }
+
     // Every string of the letters from two letters up to the length: a list under which nearly every placement
     // is a word, so a rack has thousands of moves.
     private static IEnumerable<string> Words(string letters, int longest)
@@ -184,5 +207,70 @@ public sealed class MoveGeneratorTests
         _points.CopyTo(position.LetterScores, 0);
         position.AddToRack(rack);
         return position;
+    }
+
+    // Runs a call on a thread of its own under this scheduler, within a time limit; the tasks it starts are held.
+    private sealed class HeldScheduler : TaskScheduler
+    {
+        private readonly List<Task> _held = new();
+
+        public int Held
+        {
+            get
+            {
+                lock (_held)
+                {
+                    return _held.Count;
+                }
+            }
+        }
+
+        public List<Move> Run(Func<List<Move>> call)
+        {
+            var task = new Task<List<Move>>(call);
+            task.Start(this);
+            lock (_held)
+            {
+                _held.Remove(task);
+            }
+
+            var thread = new Thread(() => TryExecuteTask(task));
+            thread.Start();
+            Assert.True(thread.Join(TimeSpan.FromSeconds(30)), "The call waited for helpers that had not started.");
+            return task.Result;
+        }
+
+        public void RunHeld()
+        {
+            Task[] tasks;
+            lock (_held)
+            {
+                tasks = _held.ToArray();
+                _held.Clear();
+            }
+
+            foreach (var task in tasks)
+            {
+                TryExecuteTask(task);
+            }
+        }
+
+        protected override void QueueTask(Task task)
+        {
+            lock (_held)
+            {
+                _held.Add(task);
+            }
+        }
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task> GetScheduledTasks()
+        {
+            lock (_held)
+            {
+                return _held.ToArray();
+            }
+        }
     }
 }

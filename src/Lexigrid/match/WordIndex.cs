@@ -30,7 +30,7 @@ public sealed class WordIndex
     }
 
     // The list's UTF-8 text as read.
-    public ReadOnlySpan<byte> Text => _text;
+    public ReadOnlyMemory<byte> Text => _text;
 
     public int Count { get; }
 
@@ -88,7 +88,10 @@ public sealed class WordIndex
     }
 
     // Every entry in text order.
-    public IEnumerable<string> Entries()
+    public IEnumerable<string> Entries() => EntryRanges().Select(range => Encoding.UTF8.GetString(_text[range]));
+
+    // Where every entry lies in the text, in text order.
+    public IEnumerable<Range> EntryRanges()
     {
         var at = 0;
         while (at < _text.Length)
@@ -97,7 +100,7 @@ public sealed class WordIndex
             at = next;
             if (length > 0)
             {
-                yield return Encoding.UTF8.GetString(_text, start, length);
+                yield return start..(start + length);
             }
         }
     }

@@ -132,7 +132,7 @@ public sealed class wordDictionary : Component
             Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is empty: no word can be played");
             problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
         }
-        else if (IsGarbled(index.Text))
+        else if (IsGarbled(index.Text.Span))
         {
             Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
             problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.CompilerServices;
 using Lexigrid.Match;
 using Lexigrid.Platform;
@@ -12,5 +13,15 @@ public static class SharedLexicon
     private static readonly ConditionalWeakTable<WordIndex, Task<Lexicon>> _built = new();
 
     public static Task<Lexicon> For(WordIndex words) =>
-        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Lexicon.Build(list.Entries())));
+        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Collected(Lexicon.Build(list.Text, list.EntryRanges()))));
+
+    // The build's working arrays, dead once the automaton is made, lie in the large-object heap, which only a full
+    // collection frees and only a compacting one gives back to the system. One such collection, about a
+    // millisecond with the game's heap, keeps them from adding to whatever the match needs later.
+    private static Lexicon Collected(Lexicon lexicon)
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return lexicon;
+    }
 }

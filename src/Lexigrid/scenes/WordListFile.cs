@@ -37,7 +37,7 @@ public static class WordListFile
 
         lock (_lastReadGate)
         {
-            if (_lastRead is null || !_lastRead.Text.SequenceEqual(text))
+            if (_lastRead is null || !_lastRead.Text.Span.SequenceEqual(text))
             {
                 _lastRead = WordIndex.Read(text);
             }
