@@ -148,8 +148,9 @@ internal static partial class WindowHarness
     private static void HeldFrames(string display, string game, string bare, string prefs, int rounds)
     {
         Console.WriteLine();
-        Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run):");
-        Console.WriteLine($"{"run",-28} {"p99",18} {"max",20} {"peak MB",14}");
+        Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run): each frame's work,");
+        Console.WriteLine("from its start until it begins to wait for the next (its picture shown), and the interval between frame starts:");
+        Console.WriteLine($"{"run",-28} {"work p99",18} {"work max",18} {"interval p99",18} {"interval max",18} {"peak MB",14}");
         string[] size = ["--size", "540x960", "--prefs", prefs];
         var bareFrames = new List<Probe>();
         var computerMatch = new List<Probe>();
@@ -188,13 +189,17 @@ internal static partial class WindowHarness
         };
         foreach (var (name, list) in runs)
         {
-            Console.WriteLine($"{name,-28} {Spread(list, p => p.P99Ms, "0.0"),18} {Spread(list, p => p.MaxMs, "0.0"),20} {Spread(list, p => p.PeakMb, "0.0"),14}");
+            Console.WriteLine(
+                $"{name,-28} {Spread(list, p => p.WorkP99Ms, "0.0"),18} {Spread(list, p => p.WorkMaxMs, "0.0"),18} " +
+                $"{Spread(list, p => p.P99Ms, "0.0"),18} {Spread(list, p => p.MaxMs, "0.0"),18} {Spread(list, p => p.PeakMb, "0.0"),14}");
         }
     }
 
     // Start-up to the exit after the first painted frame: later runs (the record of what start-up compiles
-    // written by an earlier run) and first runs ever (an empty cache folder), for the build output and, given, the
-    // published program.
+    // written by an earlier run, the renderer's shader cache filled) and first runs ever (an empty cache folder), for
+    // the build output and, given, the published program. The bare program runs both ways too: its first run ever
+    // compiles the renderer's shaders as well, so a first run is set against the bare program's first run, and
+    // against its later runs beside.
     private static void StartUp(string display, string work, string game, string bare, string? published, string prefs, int rounds)
     {
         string[] first = ["--scene", "2Player", "--seed", "1", "--size", "540x960", "--prefs", prefs, "--frames", "1"];
@@ -205,6 +210,7 @@ internal static partial class WindowHarness
         }
 
         var bareTimes = new List<double>();
+        var bareFirst = new List<double>();
         var later = programs.ToDictionary(p => p.Name, _ => new List<double>());
         var firstEver = programs.ToDictionary(p => p.Name, _ => new List<double>());
         var cache = Path.Combine(work, "cache");
@@ -216,6 +222,9 @@ internal static partial class WindowHarness
                 {
                     bareTimes.Add(TimeToExit(display, [bare, "540", "960", "1"]));
                     Directory.CreateDirectory(cache);
+                    bareFirst.Add(TimeToExit(display, [bare, "540", "960", "1"], cache));
+                    Directory.Delete(cache, recursive: true);
+                    Directory.CreateDirectory(cache);
                     firstEver[name].Add(TimeToExit(display, arguments, cache));
                     later[name].Add(TimeToExit(display, arguments, cache));
                     Directory.Delete(cache, recursive: true);
@@ -225,10 +234,12 @@ internal static partial class WindowHarness
 
         Console.WriteLine();
         var bareStart = Median(bareTimes);
-        Console.WriteLine($"start-up to first frame (s): bare {Spread(bareTimes, t => t, "0.000")}");
+        var bareFirstStart = Median(bareFirst);
+        Console.WriteLine($"start-up to first frame (s): bare later runs {Spread(bareTimes, t => t, "0.000")}; first run {Spread(bareFirst, t => t, "0.000")}");
         foreach (var (name, _) in programs)
         {
-            Console.WriteLine($"  {name,-14} later runs {Spread(later[name], t => t, "0.000")} x bare {Median(later[name]) / bareStart:0.00}; first run {Spread(firstEver[name], t => t, "0.000")} x bare {Median(firstEver[name]) / bareStart:0.00}");
+            var firstMedian = Median(firstEver[name]);
+            Console.WriteLine($"  {name,-14} later runs {Spread(later[name], t => t, "0.000")} x bare {Median(later[name]) / bareStart:0.00}; first run {Spread(firstEver[name], t => t, "0.000")} x bare's first {firstMedian / bareFirstStart:0.00} (x bare's later {firstMedian / bareStart:0.00})");
         }
     }
 
@@ -273,10 +284,10 @@ internal static partial class WindowHarness
         }
 
         Thread.Sleep(100);
-        var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, double.NaN];
+        var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, 0, 0, double.NaN];
         File.Delete(probe);
         Stop(process);
-        return new Probe(cpu, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(cpu, fields[7], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4], fields[5], fields[6]);
     }
 
     // A live run driven by xdotool after its warm-up, its frames listened to from then until it is stopped.
@@ -311,7 +322,7 @@ internal static partial class WindowHarness
         var fields = File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray();
         File.Delete(probe);
         Stop(process);
-        return new Probe(0, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(0, fields[7], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4], fields[5], fields[6]);
     }
 
     private static string Rates(List<Probe> runs) =>

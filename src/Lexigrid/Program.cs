@@ -29,8 +29,13 @@ public static partial class Program
     public static int Main(string[] args)
     {
         RecordStartUp();
-        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath));
+        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath), !AnswersWithoutWindow(args));
     }
+
+    // Help and the version are answered on the console: no window is opened ahead for a command line asking for them
+    // (one that only seems to, such as a file named -h, opens it once it is needed).
+    private static bool AnswersWithoutWindow(string[] args) =>
+        args.Any(argument => argument is "--help" or "-h" or "-?" or "/h" or "/?" or "--version");
 
     // The command line, handing what it read to run; --help and mistakes are answered before run is called.
     internal static RootCommand Command(Func<LaunchOptions, int> run)
@@ -296,6 +301,10 @@ public static partial class Program
             while (!backend.CloseRequested && !engine.QuitRequested && (options.Frames is not { } last || engine.Time.FrameCount < last))
             {
                 engine.Step();
+                if (engine.Time.FrameCount == 1)
+                {
+                    EndStartUpRecord();
+                }
             }
 
             if (options.Screenshot is { } screenshotPath)
@@ -336,6 +345,14 @@ public static partial class Program
             // No cache folder: this run starts as if it were the first.
         }
     }
+
+    // The start-up ends with the first frame: what it compiled is written down now, on a thread of its own, rather
+    // than at the exit (which would wait for it) or some seconds into the game (with what the game compiled since).
+    private static void EndStartUpRecord() => BackgroundWork.RunAlone("Start-up record", () =>
+    {
+        ProfileOptimization.StartProfile(null);
+        return true;
+    });
 
     // An input file read and written at once is lost before it is read, and the settings file is no input file.
     private static string? SameFile(LaunchOptions options, string preferences)

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Lexigrid.Platform;
 
 namespace Lexigrid;
@@ -10,14 +11,16 @@ internal sealed class WindowThread
     private readonly TaskCompletionSource<Func<HiddenWindow, int>?> _asked = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<int> _shown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    // Runs read on a thread of its own while open opens the window here; read may ask once to show something in it.
-    // Gives read's exit code, or throws what it threw.
-    internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open)
+    // Runs read on a thread of its own while open opens the window here (ahead, or only once read asks for it); read
+    // may ask once to show something in it. Gives read's exit code, or throws what it threw.
+    internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open, bool openAhead)
     {
         var thread = new WindowThread();
         var code = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
+            // Below the first thread, which opens the window meanwhile: the reading has time until it is open.
+            BackgroundWork.LowerForSoonNeeded();
             try
             {
                 code.SetResult(read(thread));
@@ -35,29 +38,38 @@ internal sealed class WindowThread
 
         // A window that could not be opened at all fails only a run that shows something, where it failed before.
         HiddenWindow? window = null;
-        Exception? unopened = null;
-        try
+        ExceptionDispatchInfo? unopened = null;
+        if (openAhead)
         {
-            window = open();
-        }
-        catch (Exception e)
-        {
-            unopened = e;
+            try
+            {
+                window = open();
+            }
+            catch (Exception e)
+            {
+                unopened = ExceptionDispatchInfo.Capture(e);
+            }
         }
 
-        using (window)
+        try
         {
             if (thread._asked.Task.GetAwaiter().GetResult() is { } show)
             {
                 try
                 {
-                    thread._shown.SetResult(show(window ?? throw unopened!));
+                    unopened?.Throw();
+                    window ??= open();
+                    thread._shown.SetResult(show(window));
                 }
                 catch (Exception e)
                 {
                     thread._shown.SetException(e);
                 }
             }
+        }
+        finally
+        {
+            window?.Dispose();
         }
 
         return code.Task.GetAwaiter().GetResult();

@@ -96,6 +96,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
         var done = new TaskCompletionSource<Atlas>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
+            BackgroundWork.LowerForSoonNeeded();
             try
             {
                 done.SetResult(Rasterise(File.ReadAllBytes(path), [.. StartingCodepoints()], BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true));

@@ -12,6 +12,10 @@ public sealed partial class BackgroundWork : TaskScheduler, IDisposable
     // A tenth of a normal thread's share of a busy core, so the work still moves on a loaded machine.
     private const int Nice = 10;
 
+    // For work the frame thread waits for soon (what start-up makes while the window opens): a third of a normal
+    // thread's share, so it keeps out of the window's way and is still done in time on a loaded machine.
+    private const int SoonNeededNice = 5;
+
     // setpriority's "which" for a process or, on Linux, one thread.
     private const int ProcessPriority = 0;
 
@@ -89,14 +93,18 @@ public sealed partial class BackgroundWork : TaskScheduler, IDisposable
         }
     }
 
+    // Lowers the calling thread for work the frame thread will wait for before long, below the frame thread and
+    // above the other background work.
+    public static void LowerForSoonNeeded() => Lower(ThreadPriority.BelowNormal, SoonNeededNice);
+
     // Thread.Priority is honoured on Windows and macOS; on Linux each thread has a nice value of its own, which any
     // thread may raise for itself.
-    private static void Lower()
+    private static void Lower(ThreadPriority priority = ThreadPriority.Lowest, int nice = Nice)
     {
-        Thread.CurrentThread.Priority = ThreadPriority.Lowest;
+        Thread.CurrentThread.Priority = priority;
         if (OperatingSystem.IsLinux())
         {
-            _ = SetPriority(ProcessPriority, GetThreadId(), Nice);
+            _ = SetPriority(ProcessPriority, GetThreadId(), nice);
         }
     }
 

@@ -31,4 +31,35 @@ public sealed class StartUpWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    // What start-up compiled is written down after the first frame on a thread of its own; the exit right after it
+    // must neither lose the record nor cut it short, and the next run starts from it.
+    [WindowFact]
+    public void A_run_that_ends_after_its_first_frame_leaves_the_record_of_its_start_up_for_the_next()
+    {
+        WindowToolsCheck.Require();
+        var cache = Directory.CreateTempSubdirectory("lexigrid-cache-").FullName;
+        try
+        {
+            using var display = new VirtualDisplay();
+            var record = Path.Combine(cache, "lexigrid", "startup.jit");
+            var sizes = new List<long>();
+            for (var run = 0; run < 2; run++)
+            {
+                using var game = new GameProcess(
+                    ["--scene", "2Player", "--seed", "1", "--frames", "1", "--prefs", Path.Combine(cache, "prefs.json")],
+                    new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = "/dev/null", ["XDG_CACHE_HOME"] = cache });
+                game.AssertExitsWith(0);
+                sizes.Add(new FileInfo(record).Length);
+            }
+
+            // A record read at the start and written anew holds about as much as the first.
+            Assert.All(sizes, size => Assert.True(size > 4096, $"a record of {size} bytes"));
+            Assert.InRange(sizes[1], sizes[0] * 3 / 4, sizes[0] * 5 / 4);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
 }
