@@ -276,9 +276,14 @@ public static partial class Program
                 WarningEcho = Console.Error,
                 KeepLogLines = false,
             });
-            foreach (var line in startsFrom.PreambleLines())
+            // Only a recording names what its run started from: the preferences' line parses them as JSON, whose
+            // first use would cost the first frame a few milliseconds for nothing.
+            if (recording is not null)
             {
-                recording?.Writer.WriteLine("# " + line);
+                foreach (var line in startsFrom.PreambleLines())
+                {
+                    recording.Writer.WriteLine("# " + line);
+                }
             }
 
             var code = RunFrames(options, startScene, engine, backend);
