@@ -5,15 +5,20 @@ namespace Lexigrid.Opponent;
 // its own best next move and the value of what it then keeps. The candidate with the best mean wins. Every sample
 // is drawn from a seed made of the match's seed and the sample's number, and the samples' sums are whole points,
 // so the choice is the same whatever the cores and their order; the budget is a number of samples, not a time.
-// Once the bag is empty in a two-seat match the other rack is known and the end is searched exactly.
+// With few tiles left in the bag the play-outs go on to the end of the match. Once the bag is empty in a two-seat
+// match the other rack is known and the end is searched exactly; that search may pass.
 public static class Champion
 {
-    public const int Candidates = 6;
+    public const int Candidates = 10;
     public const int SamplesPerRound = 16;
-    public const int Rounds = 8;
+    public const int Rounds = 12;
 
     // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
     public const int Margin = 10;
+
+    // With this many tiles or fewer in the bag the play-out goes on to the end of the match, at most this many plies.
+    public const int EndOfBag = 7;
+    public const int ToTheEnd = 24;
 
     private static readonly ThreadLocal<(Lexicon? Lexicon, MoveGenerator? Generator)> _generators = new();
 
@@ -27,7 +32,7 @@ public static class Champion
             return null;
         }
 
-        if (position.BagCount == 0 && position.Opponents == 1 && Endgame.Solve(generator, position) is { } end)
+        if (position.BagCount == 0 && position.Opponents == 1 && Endgame.TrySolve(generator, position, out var end))
         {
             return end;
         }
@@ -149,50 +154,64 @@ public static class Champion
     }
 
     // The candidate, the other side's best reply with the drawn rack, this seat's best next move after drawing from
-    // the bag, and the value of what it keeps then: points for this seat less points for the other.
+    // the bag, and the value of what it keeps then: points for this seat less points for the other. With few tiles
+    // left in the bag both sides play on to the end of the match instead, as HARD would.
     private static int PlayOut(MoveGenerator generator, Position position, Move candidate, int[] theirRack, int[] bagTiles, Random random)
     {
         var bag = (int[])bagTiles.Clone();
-        var mine = position.Clone();
-        mine.Play(candidate);
-        var outcome = candidate.Score;
-        Refill(mine, bag, candidate.TileCount, random);
-
-        var theirs = mine.Clone();
+        var theirs = position.Clone();
         Array.Clear(theirs.Rack);
         Array.Copy(theirRack, theirs.Rack, Lexicon.Letters);
         theirs.Jokers = theirRack[Lexicon.Letters];
         theirs.UsedUpTiles = Math.Max(0, Position.RackSize - theirs.RackCount);
-        var replies = generator.Generate(theirs);
-        if (replies.Count > 0)
+        Position[] sides = [position.Clone(), theirs];
+        var plies = position.BagCount <= EndOfBag ? ToTheEnd : 3;
+        var outcome = 0;
+        var passes = 0;
+        for (var ply = 0; ply < plies && passes < 4; ply++)
         {
-            var reply = MoveChooser.Best(replies, theirs);
-            outcome -= reply.Score;
-            if (reply.TileCount == theirs.RackCount && theirs.BagCount == 0)
+            var side = sides[ply % 2];
+            var sign = ply % 2 == 0 ? 1 : -1;
+            Move move;
+            if (ply == 0)
             {
-                return outcome;
+                move = candidate;
+            }
+            else
+            {
+                var moves = generator.Generate(side);
+                if (moves.Count == 0)
+                {
+                    passes++;
+                    continue;
+                }
+
+                move = MoveChooser.Best(moves, side);
             }
 
-            theirs.Play(reply);
-            Array.Copy(theirs.Letters, mine.Letters, Position.Squares);
-            Array.Copy(theirs.Scores, mine.Scores, Position.Squares);
-            mine.PlayedWords.Clear();
-            mine.PlayedWords.AddRange(theirs.PlayedWords);
-            var drawn = Math.Min(reply.TileCount, mine.BagCount);
-            for (var i = 0; i < drawn; i++)
+            passes = 0;
+            outcome += sign * move.Score;
+            if (ply == plies - 1)
             {
-                bag[Pick(bag, random)]--;
+                outcome += sign * MoveChooser.Leave(move, side);
+                break;
             }
 
-            mine.BagCount -= drawn;
-            mine.LettersAtLastCheck = mine.BagCount;
-        }
+            side.Play(move);
+            Refill(side, bag, move.TileCount, random);
+            if (side.RackCount == 0)
+            {
+                break;
+            }
 
-        var next = generator.Generate(mine);
-        if (next.Count > 0)
-        {
-            var move = MoveChooser.Best(next, mine);
-            outcome += move.Score + MoveChooser.Leave(move, mine);
+            var other = sides[(ply + 1) % 2];
+            Array.Copy(side.Letters, other.Letters, Position.Squares);
+            Array.Copy(side.Scores, other.Scores, Position.Squares);
+            other.PlayedWords.Clear();
+            other.PlayedWords.AddRange(side.PlayedWords);
+            other.BagCount = side.BagCount;
+            other.LettersAtLastCheck = side.BagCount;
+            other.BonusPending = false;
         }
 
         return outcome;

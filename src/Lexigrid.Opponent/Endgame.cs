@@ -14,13 +14,19 @@ public static class Endgame
     // Beyond any difference of points a match can reach, and safe to negate.
     private const int Infinity = 1_000_000;
 
-    // The move that wins by the most, or none when no search of two plies or more finished within the budget, or
-    // when passing is best.
-    public static Move? Solve(MoveGenerator generator, Position position, int budget = Budget) =>
-        Search(generator, position, budget).Move;
+    // Whether the search settled on a line: the move that wins by the most, or none when passing does. It does not
+    // when no search of two plies or more finished within the budget, nor for a pass that only a search short of
+    // the end found best.
+    public static bool TrySolve(MoveGenerator generator, Position position, out Move? move, int budget = Budget)
+    {
+        var (found, _, exact, deepest) = Search(generator, position, budget);
+        move = found;
+        return exact || (deepest >= 2 && found is not null);
+    }
 
-    // The best difference of points this seat can force from here, and whether the search reached every end.
-    public static (Move? Move, int Value, bool Exact) Search(MoveGenerator generator, Position position, int budget = Budget)
+    // The best difference of points this seat can force from here with its move (none for a pass), whether the
+    // search reached every end, and the depth of the deepest search that finished.
+    public static (Move? Move, int Value, bool Exact, int Depth) Search(MoveGenerator generator, Position position, int budget = Budget)
     {
         var mine = position.Clone();
         mine.BonusPending = false;
@@ -46,11 +52,14 @@ public static class Endgame
             }
         }
 
-        return found.Exact || found.Move is null || search.DeepestFinished >= 2 ? found : (null, found.Value, false);
+        return (found.Move, found.Value, found.Exact, search.DeepestFinished);
     }
 
     private sealed class Searcher(MoveGenerator generator, int budget)
     {
+        // Each deepening searches again what the one before searched: the moves of a position seen before are
+        // kept, and only new positions count against the budget.
+        private readonly Dictionary<(ulong Board, ulong Rack), Move[]> _seen = new();
         private int _generations;
 
         public bool ReachedDepthLimit { get; set; }
@@ -165,6 +174,12 @@ public static class Endgame
 
         private Move[]? Moves(Position position)
         {
+            var key = (BoardKey(position), RackKey(position));
+            if (_seen.TryGetValue(key, out var known))
+            {
+                return known;
+            }
+
             if (++_generations > budget)
             {
                 return null;
@@ -172,7 +187,40 @@ public static class Endgame
 
             var moves = generator.Generate(position).ToArray();
             Array.Sort(moves, (a, b) => b.Score.CompareTo(a.Score));
+            _seen[key] = moves;
             return moves;
+        }
+
+        // The letters on the board and the words played (in any order), mixed into 64 bits.
+        private static ulong BoardKey(Position position)
+        {
+            var key = 14_695_981_039_346_656_037ul;
+            foreach (var letter in position.Letters)
+            {
+                key = (key ^ (uint)(letter + 2)) * 1_099_511_628_211ul;
+            }
+
+            ulong words = 0;
+            foreach (var word in position.PlayedWords)
+            {
+                var hash = 14_695_981_039_346_656_037ul;
+                foreach (var c in word)
+                {
+                    hash = (hash ^ c) * 1_099_511_628_211ul;
+                }
+
+                words += hash;
+            }
+
+            return key ^ (words * 0x9E37_79B9_7F4A_7C15ul);
+        }
+
+        private static ulong RackKey(Position position)
+        {
+            Span<int> counts = stackalloc int[LeaveTable.Kinds];
+            position.Rack.CopyTo(counts);
+            counts[Lexicon.Letters] = position.Jokers;
+            return LeaveTable.Key(counts);
         }
     }
 }

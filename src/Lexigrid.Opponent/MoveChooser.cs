@@ -29,7 +29,8 @@ public static class MoveChooser
     });
 
     // The seat's move, or none when it exchanges (if it may) or passes. A seat that may not exchange plays its best
-    // score rather than pass while it has a move.
+    // score rather than pass while it has a move, but for CHAMPION, which passes only when its search of the end
+    // says passing wins most.
     public static Move? Decide(MoveGenerator generator, Position position, Strength strength, Random random, bool mayExchange)
     {
         // CHAMPION generates again while it looks ahead, which would overwrite the generator's list.
@@ -37,7 +38,7 @@ public static class MoveChooser
         var chosen = strength == Strength.Champion
             ? Champion.Choose(generator, moves, position, random.Next(), mayExchange)
             : Choose(moves, position, strength, random.Next);
-        return chosen is null && !mayExchange && moves.Count > 0 ? moves.MaxBy(move => move.Score) : chosen;
+        return chosen is null && !mayExchange && moves.Count > 0 && strength != Strength.Champion ? moves.MaxBy(move => move.Score) : chosen;
     }
 
     // The move to play, or none when the seat should exchange or pass. The random source is seeded from the

@@ -4,13 +4,16 @@ namespace Lexigrid.Opponent;
 
 // A match between computer seats without the game around it, for tournaments and tools: the game's rules of
 // drawing, the bonus, exchanges, passes and the end (a seat out of tiles with the bag empty, or two passes a seat
-// in a row; no penalty for tiles left), and each seat deciding as the game's computer seat does.
+// in a row; no penalty for tiles left), and each seat deciding as the game's computer seat does. The bag is shuffled
+// once from the seed and drawn from the top, apart from the seats' own choices: a seed played again with the seats
+// changed deals the same tiles in the same order, so a tournament can compare two strengths on the same tiles.
 public sealed class SelfPlay
 {
     private readonly Position _board;
     private readonly int[][] _racks;
     private readonly List<int> _bag = new();
     private readonly Random _random;
+    private readonly Random _shuffle;
     private readonly Strength[] _strengths;
     private readonly int[] _exchangedAtWords;
     private int _lettersAtLastCheck;
@@ -22,6 +25,7 @@ public sealed class SelfPlay
         Array.Copy(points, _board.LetterScores, Lexicon.Letters);
         _strengths = strengths;
         _random = new Random(seed);
+        _shuffle = new Random(~seed);
         _racks = strengths.Select(_ => new int[Lexicon.Letters + 1]).ToArray();
         _exchangedAtWords = strengths.Select(_ => -1).ToArray();
         Scores = new int[strengths.Length];
@@ -29,6 +33,11 @@ public sealed class SelfPlay
         {
             _bag.AddRange(Enumerable.Repeat(kind, tiles[kind]));
         }
+
+        var order = _bag.ToArray();
+        _shuffle.Shuffle(order);
+        _bag.Clear();
+        _bag.AddRange(order);
 
         _lettersAtLastCheck = _bag.Count;
         foreach (var rack in _racks)
@@ -167,16 +176,17 @@ public sealed class SelfPlay
         }
 
         Draw(rack, tiles.Count);
-        _bag.AddRange(tiles);
+        foreach (var kind in tiles)
+        {
+            _bag.Insert(_shuffle.Next(_bag.Count + 1), kind);
+        }
     }
 
     private void Draw(int[] rack, int count)
     {
         for (var i = 0; i < count && _bag.Count > 0; i++)
         {
-            var at = _random.Next(_bag.Count);
-            rack[_bag[at]]++;
-            _bag[at] = _bag[^1];
+            rack[_bag[^1]]++;
             _bag.RemoveAt(_bag.Count - 1);
         }
     }

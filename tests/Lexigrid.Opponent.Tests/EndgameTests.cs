@@ -20,7 +20,7 @@ public sealed class EndgameTests
             }
 
             var expected = Minimax(generator, position, Theirs(position), 0);
-            var (move, value, exact) = Endgame.Search(generator, position, budget: 1_000_000);
+            var (move, value, exact, _) = Endgame.Search(generator, position, budget: 1_000_000);
             Assert.True(exact, $"Seed {seed}: the search did not reach every end");
             Assert.Equal(expected, value);
             if (move is { } chosen)
@@ -44,8 +44,31 @@ public sealed class EndgameTests
     {
         var generator = new MoveGenerator(_words);
         var position = EndPosition(generator, new Random(3))!;
-        var (_, _, exact) = Endgame.Search(generator, position, budget: 2);
+        var (_, _, exact, _) = Endgame.Search(generator, position, budget: 2);
         Assert.False(exact);
+    }
+
+    // TA on the board, EX on this rack (X forms nothing) and S on the other, which has no move yet: TAE would hand
+    // it TAES on the triple square, 39 points, and the end. Passing until the match ends by passes loses nothing, so CHAMPION
+    // passes there, where HARD takes its three points.
+    [Fact]
+    public void PassesWhenEveryMoveLosesMore()
+    {
+        var generator = new MoveGenerator(Lexicon.Build(["ta", "tae", "taes"]));
+        var position = new Position { BagCount = 0, LettersAtLastCheck = 0 };
+        Array.Fill(position.LetterScores, 1);
+        position.LetterScores['S' - 'A'] = 10;
+        position.Put(Position.Centre, 'T', 1);
+        position.Put(Position.Centre + 1, 'A', 1);
+        position.PlayedWords.Add("TA");
+        position.WordFactors[Position.Centre + 3] = 3;
+        position.AddToRack("EX");
+        position.Unseen['S' - 'A'] = 1;
+
+        Assert.True(Endgame.TrySolve(generator, position, out var move));
+        Assert.Null(move);
+        Assert.Null(MoveChooser.Decide(generator, position, Strength.Champion, new Random(1), mayExchange: false));
+        Assert.Equal("TAE", MoveChooser.Decide(generator, position, Strength.Hard, new Random(1), mayExchange: false)?.MainWord(position));
     }
 
     private static int Minimax(MoveGenerator generator, Position mover, Position other, int passes)
