@@ -5,8 +5,9 @@ using System.Globalization;
 // frames take are measured in the real window rather than the headless host. From LEXIGRID_PROBE_WAIT seconds
 // after start for LEXIGRID_PROBE_SECONDS (or until the program ends) it counts the bytes every thread allocated
 // and, with LEXIGRID_PROBE_FRAMES set, listens to the engine's frame events; then it writes one line to
-// LEXIGRID_PROBE_FILE: bytes, frames, painted frames, the frame times' 99th percentile and maximum in
-// milliseconds, and the peak resident memory in MB so far. Listening allocates, so a run counts either bytes or
+// LEXIGRID_PROBE_FILE: bytes, frames, painted frames, the frame intervals' 99th percentile and maximum in
+// milliseconds, the same of the frames' work (to the start of each frame's wait for the next), and the peak
+// resident memory in MB so far. Listening allocates, so a run counts either bytes or
 // frames.
 internal static class StartupHook
 {
@@ -60,7 +61,7 @@ internal static class StartupHook
             _written = true;
         }
 
-        var line = frames is null ? $"{bytes} 0 0 0 0" : $"{bytes} {frames.Summary()}";
+        var line = frames is null ? $"{bytes} 0 0 0 0 0 0" : $"{bytes} {frames.Summary()}";
         File.WriteAllText(file, string.Create(CultureInfo.InvariantCulture, $"{line} {PeakMegabytes():0.0}"));
     }
 
@@ -72,20 +73,26 @@ internal static class StartupHook
 
     private sealed class FrameListener : EventListener
     {
-        private readonly List<long> _microseconds = new();
+        private readonly List<long> _intervals = new();
+        private readonly List<long> _work = new();
         private int _painted;
 
         public volatile bool Counting;
 
         public string Summary()
         {
-            lock (_microseconds)
+            lock (_intervals)
             {
-                var sorted = _microseconds.Order().ToList();
-                var p99 = sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
-                var max = sorted.Count == 0 ? 0 : sorted[^1];
-                return string.Create(CultureInfo.InvariantCulture, $"{sorted.Count} {_painted} {p99 / 1000.0:0.00} {max / 1000.0:0.00}");
+                return string.Create(CultureInfo.InvariantCulture, $"{_intervals.Count} {_painted} {Slowest(_intervals)} {Slowest(_work)}");
             }
+        }
+
+        private static string Slowest(List<long> microseconds)
+        {
+            var sorted = microseconds.Order().ToList();
+            var p99 = sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+            var max = sorted.Count == 0 ? 0 : sorted[^1];
+            return string.Create(CultureInfo.InvariantCulture, $"{p99 / 1000.0:0.00} {max / 1000.0:0.00}");
         }
 
         protected override void OnEventSourceCreated(EventSource source)
@@ -98,14 +105,15 @@ internal static class StartupHook
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if (!Counting || e.Payload is not [long microseconds, long painted])
+            if (!Counting || e.Payload is not [long microseconds, long painted, long work])
             {
                 return;
             }
 
-            lock (_microseconds)
+            lock (_intervals)
             {
-                _microseconds.Add(microseconds);
+                _intervals.Add(microseconds);
+                _work.Add(work);
                 _painted += (int)painted;
             }
         }

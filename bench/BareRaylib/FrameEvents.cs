@@ -9,5 +9,5 @@ internal sealed class FrameEvents : EventSource
     internal static readonly FrameEvents Log = new();
 
     [Event(1, Level = EventLevel.Informational)]
-    public void Frame(long microseconds, long painted) => WriteEvent(1, microseconds, painted);
+    public void Frame(long microseconds, long painted, long workMicroseconds) => WriteEvent(1, microseconds, painted, workMicroseconds);
 }

@@ -13,6 +13,7 @@ public static class Program
 {
     private const int Squares = 15;
     private const int RackBoxes = 7;
+    private const double FrameTime = 1.0 / 60.0;
 
     private static readonly string[] _letters = [.. Enumerable.Range(0, 26).Select(i => ((char)('A' + i)).ToString())];
 
@@ -25,7 +26,6 @@ public static class Program
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.VSyncHint);
         InitWindow(width, height, "bare");
-        SetTargetFPS(60);
 
         var side = Math.Min(width, height);
         var square = side / (float)Squares;
@@ -35,12 +35,13 @@ public static class Program
         var rackLeft = width < height ? 0f : side;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = 0.0;
+        var work = 0.0;
         for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
         {
             var now = clock.Elapsed.TotalSeconds;
-            if (FrameEvents.Log.IsEnabled())
+            if (FrameEvents.Log.IsEnabled() && frame > 0)
             {
-                FrameEvents.Log.Frame((long)((now - last) * 1e6), 1);
+                FrameEvents.Log.Frame((long)((now - last) * 1e6), 1, (long)(work * 1e6));
             }
 
             last = now;
@@ -60,7 +61,18 @@ public static class Program
                 DrawRectangleRounded(new Rectangle(x + 2, rackTop, rackSize - 4, rackSize - 4), 0.2f, 6, new Color(240, 200, 120, 255));
             }
 
-            EndDrawing();
+            // EndDrawing with the game's own wait after it, so the frame's work (the swap included) is measured
+            // apart from its wait, as the game measures its own.
+            Rlgl.DrawRenderBatchActive();
+            SwapScreenBuffer();
+            var end = clock.Elapsed.TotalSeconds;
+            work = end - now;
+            if (now + FrameTime > end)
+            {
+                WaitTime(now + FrameTime - end);
+            }
+
+            PollInputEvents();
         }
 
         CloseWindow();

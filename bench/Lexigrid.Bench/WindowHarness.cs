@@ -148,8 +148,9 @@ internal static partial class WindowHarness
     private static void HeldFrames(string display, string game, string bare, string prefs, int rounds)
     {
         Console.WriteLine();
-        Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run):");
-        Console.WriteLine($"{"run",-28} {"p99",18} {"max",20} {"peak MB",14}");
+        Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run): each frame's work,");
+        Console.WriteLine("from its start until it begins to wait for the next (its picture shown), and the interval between frame starts:");
+        Console.WriteLine($"{"run",-28} {"work p99",18} {"work max",18} {"interval p99",18} {"interval max",18} {"peak MB",14}");
         string[] size = ["--size", "540x960", "--prefs", prefs];
         var bareFrames = new List<Probe>();
         var computerMatch = new List<Probe>();
@@ -188,7 +189,9 @@ internal static partial class WindowHarness
         };
         foreach (var (name, list) in runs)
         {
-            Console.WriteLine($"{name,-28} {Spread(list, p => p.P99Ms, "0.0"),18} {Spread(list, p => p.MaxMs, "0.0"),20} {Spread(list, p => p.PeakMb, "0.0"),14}");
+            Console.WriteLine(
+                $"{name,-28} {Spread(list, p => p.WorkP99Ms, "0.0"),18} {Spread(list, p => p.WorkMaxMs, "0.0"),18} " +
+                $"{Spread(list, p => p.P99Ms, "0.0"),18} {Spread(list, p => p.MaxMs, "0.0"),18} {Spread(list, p => p.PeakMb, "0.0"),14}");
         }
     }
 
@@ -281,10 +284,10 @@ internal static partial class WindowHarness
         }
 
         Thread.Sleep(100);
-        var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, double.NaN];
+        var fields = File.Exists(probe) ? File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : [double.NaN, 0, 0, 0, 0, 0, 0, double.NaN];
         File.Delete(probe);
         Stop(process);
-        return new Probe(cpu, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(cpu, fields[7], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4], fields[5], fields[6]);
     }
 
     // A live run driven by xdotool after its warm-up, its frames listened to from then until it is stopped.
@@ -319,7 +322,7 @@ internal static partial class WindowHarness
         var fields = File.ReadAllText(probe).Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray();
         File.Delete(probe);
         Stop(process);
-        return new Probe(0, fields[5], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4]);
+        return new Probe(0, fields[7], (long)fields[0], fields[1] / seconds, fields[2] / seconds, fields[3], fields[4], fields[5], fields[6]);
     }
 
     private static string Rates(List<Probe> runs) =>

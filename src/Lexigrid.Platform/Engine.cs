@@ -240,7 +240,7 @@ public sealed class Engine : IDisposable
 
         if (FrameEvents.Log.IsEnabled())
         {
-            FrameEvents.Log.Frame((long)(measured * 1e6), painted ? 1 : 0);
+            FrameEvents.Log.Frame((long)(measured * 1e6), painted ? 1 : 0, (long)(Backend.FrameWork * 1e6));
         }
 
         Time.EndFrame();

@@ -13,6 +13,9 @@ public interface IBackend : IDisposable
     // Starts a frame and returns the seconds since the previous one.
     double BeginFrame();
 
+    // How long the last frame ran, from its start until it began to wait for the next one (its picture shown).
+    double FrameWork { get; }
+
     // Appends what happened since the last poll: pointer, wheel, key and resize events in order,
     // and the fingers that are on a touch screen now (none on a machine without one).
     void PollInput(List<InputEvent> events, List<RawTouch> touches);

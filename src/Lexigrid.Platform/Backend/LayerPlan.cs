@@ -1,4 +1,4 @@
 namespace Lexigrid.Platform;
 
-// The first Count pictures of a frame come from the kept layer, painted anew first when Redraw is set.
-internal readonly record struct LayerPlan(int Count, bool Redraw);
+// The first Count pictures of a frame come from the kept layer, brought up to date first as Update says.
+internal readonly record struct LayerPlan(int Count, LayerUpdate Update = LayerUpdate.None, int From = 0);

@@ -50,6 +50,9 @@ public sealed class HeadlessBackend : IBackend
 
     public double FrameTime { get; }
 
+    // Nothing is painted or waited for here.
+    public double FrameWork => 0;
+
     public bool CloseRequested { get; set; }
 
     public long FramesBegun { get; private set; }

@@ -121,6 +121,10 @@ public sealed class RaylibBackend : IBackend
         _repaintAsked |= _exposures?.Poll() ?? false;
     }
 
+    public double FrameWork { get; private set; }
+
+    // EndDrawing's work without its wait, which is done here so that the frame's own work can be told from it: the
+    // batch drawn, the picture swapped onto the screen, then the wait and the input taken, in Raylib's order.
     public void Draw(DrawList frame)
     {
         _lastFrame = frame;
@@ -128,12 +132,14 @@ public sealed class RaylibBackend : IBackend
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
-        EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
+        WaitForNextFrame();
         _audio.TellIfSilent();
     }
 
-    // Waits out the frame's time and takes the input, as the end of a drawn frame would, without painting or
-    // swapping. The picture is painted again when the window was resized, or uncovered and lost part of it.
+    // Ends the frame without painting or swapping, as a drawn frame ends. The picture is painted again when the
+    // window was resized, or uncovered and lost part of it.
     public void ShowAgain()
     {
         if (_lastFrame is { } last && _repaintAsked)
@@ -142,9 +148,16 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
-        // Raylib's own wait, as at the end of a painted frame: it sleeps most of the time and spins the rest, so the
-        // frame ends on time; a plain sleep wakes a little late, and every unpainted frame ran long.
-        var left = _lastFrameStart + FrameTime - _clock.Elapsed.TotalSeconds;
+        WaitForNextFrame();
+    }
+
+    // Raylib's own wait: it sleeps most of the time and spins the rest, so the frame ends on time; a plain sleep
+    // wakes a little late, and every frame would run long.
+    private void WaitForNextFrame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        FrameWork = now - _lastFrameStart;
+        var left = _lastFrameStart + FrameTime - now;
         if (left > 0)
         {
             WaitTime(left);

@@ -13,7 +13,7 @@ namespace Lexigrid.Platform;
 // each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there;
 // Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
-// KeptLayer).
+// KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it.
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -61,6 +61,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var plan = _layer.Plan(frame, new PixelSize(width, height));
+
         if (plan.Count == 0)
         {
             PaintSurface(frame);
@@ -68,17 +69,16 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             return;
         }
 
-        if (plan.Redraw)
+        if (plan.Update == LayerUpdate.Whole && (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height))
         {
-            if (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height)
-            {
-                UnloadRenderTexture(_layerTexture);
-                _layerTexture = LoadLayer(width, height);
-            }
+            UnloadRenderTexture(_layerTexture);
+            _layerTexture = LoadLayer(width, height);
+        }
 
+        if (plan.Update != LayerUpdate.None)
+        {
             BeginTextureMode(_layerTexture);
-            PaintSurface(frame);
-            PaintCommands(frame, 0, plan.Count);
+            UpdateLayer(frame, plan);
             EndTextureMode();
         }
 
@@ -90,6 +90,32 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    // A patch is cleared and painted with every kept picture that reaches into it, in order, so it ends as painting
+    // them all would leave it.
+    private void UpdateLayer(DrawList frame, LayerPlan plan)
+    {
+        switch (plan.Update)
+        {
+            case LayerUpdate.Whole:
+                PaintSurface(frame);
+                PaintCommands(frame, 0, plan.Count);
+                break;
+            case LayerUpdate.Append:
+                PaintCommands(frame, plan.From, plan.Count);
+                break;
+            default:
+                foreach (var patch in _layer.Patches)
+                {
+                    BeginScissorMode(patch.Left, patch.Top, patch.Right - patch.Left, patch.Bottom - patch.Top);
+                    PaintSurface(frame);
+                    EndScissorMode();
+                    PaintCommands(frame, 0, plan.Count, patch);
+                }
+
+                break;
+        }
     }
 
     // A framebuffer with a colour texture and no depth buffer, which nothing here tests: Raylib's own render texture
@@ -121,17 +147,18 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         }
     }
 
-    // The world's pictures inside their clip, then the rest inside the viewport.
-    private void PaintCommands(DrawList frame, int from, int to)
+    // The world's pictures inside their clip, then the rest inside the viewport; given a patch, only inside it and
+    // only the pictures that reach into it.
+    private void PaintCommands(DrawList frame, int from, int to, (int Left, int Top, int Right, int Bottom)? patch = null)
     {
         var split = Math.Clamp(frame.WorldCount, from, to);
         if (frame.WorldClip is { } clip && split > from)
         {
-            PaintCommands(frame, from, split, Intersect(clip, frame.Viewport));
+            PaintCommands(frame, from, split, Intersect(clip, frame.Viewport), patch);
             from = split;
         }
 
-        PaintCommands(frame, from, to, frame.Viewport);
+        PaintCommands(frame, from, to, frame.Viewport, patch);
     }
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)
@@ -143,14 +170,28 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         return new PixelRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
-    private void PaintCommands(DrawList frame, int from, int to, PixelRect area)
+    private void PaintCommands(DrawList frame, int from, int to, PixelRect area, (int Left, int Top, int Right, int Bottom)? patch)
     {
         if (from >= to)
         {
             return;
         }
 
-        BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        // The area's scissor as the whole frame gets it, cut down to the patch in whole pixels.
+        var left = (int)MathF.Round(area.X);
+        var top = (int)MathF.Round(area.Y);
+        var right = left + (int)MathF.Round(area.Width);
+        var bottom = top + (int)MathF.Round(area.Height);
+        if (patch is { } within)
+        {
+            (left, top, right, bottom) = (Math.Max(left, within.Left), Math.Max(top, within.Top), Math.Min(right, within.Right), Math.Min(bottom, within.Bottom));
+            if (left >= right || top >= bottom)
+            {
+                return;
+            }
+        }
+
+        BeginScissorMode(left, top, right - left, bottom - top);
 
         // Turned quads come in either winding. Culling is off while they are drawn: Raylib draws its batch later,
         // when the scissor ends, so it must be turned on again only after that.
@@ -159,6 +200,11 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         for (var i = from; i < to; i++)
         {
             var command = commands[i];
+            if (patch is { } only && !Reaches(PictureBounds.Of(command), only))
+            {
+                continue;
+            }
+
             if (command.Kind == DrawKind.Box)
             {
                 PaintBox(command);
@@ -173,6 +219,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         EndScissorMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static bool Reaches((int Left, int Top, int Right, int Bottom) picture, (int Left, int Top, int Right, int Bottom) patch) =>
+        picture.Left < patch.Right && patch.Left < picture.Right && picture.Top < patch.Bottom && patch.Top < picture.Bottom;
 
     public void Dispose()
     {

@@ -1,21 +1,29 @@
 using Lexigrid.Match;
+using Lexigrid.Opponent;
 using Lexigrid.Platform;
 using Lexigrid.Tests.Match;
 
 namespace Lexigrid.Tests.Platform;
 
 // The kept layer against a real match: whatever the player does, the picture it leads to (the kept pictures, then
-// the frame's others) is the frame drawn in full, and the layer is painted anew after every change of what it holds
-// and at no other time.
+// the frame's others) is the frame drawn in full, and the layer is brought up to date after every change of what it
+// holds and at no other time. Patched, every picture that reaches outside the patches stays as it was, under the
+// same clip, and in the same order.
 public sealed class KeptLayerTests
 {
     private sealed class Window(HeadlessHost host)
     {
         private readonly KeptLayer _layer = new();
-        private readonly List<DrawCommand> _texture = new();
+
+        // What the layer's texture shows: each picture with whether it was painted as one of the world's.
+        private readonly List<(DrawCommand Picture, bool World)> _texture = new();
         private long _painted = host.Backend.FramesPainted;
 
         public int Redraws { get; private set; }
+
+        public int Updates { get; private set; }
+
+        public int Patches { get; private set; }
 
         public int LastCount { get; private set; }
 
@@ -33,20 +41,66 @@ public sealed class KeptLayerTests
                 _painted = host.Backend.FramesPainted;
                 var frame = host.Backend.LastFrame!;
                 var plan = _layer.Plan(frame, host.Backend.WindowSize);
-                if (plan.Redraw)
+                var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
+                switch (plan.Update)
                 {
-                    Redraws++;
-                    _texture.Clear();
-                    _texture.AddRange(frame.Commands.Take(plan.Count));
+                    case LayerUpdate.Whole:
+                        Redraws++;
+                        break;
+                    case LayerUpdate.Append:
+                        Assert.Equal(painted.Take(plan.From), _texture);
+                        break;
+                    case LayerUpdate.Patch:
+                        Patches++;
+                        AssertSameOutside(_texture, painted, _layer.Patches, host.Backend.WindowSize);
+                        break;
                 }
 
-                var shown = _texture.Take(plan.Count).Concat(frame.Commands.Skip(plan.Count));
-                Assert.Equal(frame.Commands, shown);
+                if (plan.Update != LayerUpdate.None || plan.Count == 0)
+                {
+                    Updates++;
+                    _texture.Clear();
+                    _texture.AddRange(painted);
+                }
+
+                Assert.Equal(painted, _texture);
+                Assert.Equal(frame.Commands, _texture.Select(t => t.Picture).Concat(frame.Commands.Skip(plan.Count)));
                 LastCount = plan.Count;
             }
         }
 
         public void Settle() => Step(90);
+
+        // The computer's lexicon is built on a worker thread; waited for, each move comes at the same frame.
+        public void StepWithComputer(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (host.Engine.FindComponent<wordDictionary>()?.Index is { } words)
+                {
+                    SharedLexicon.For(words).Wait();
+                }
+
+                Step();
+            }
+        }
+
+        private static void AssertSameOutside(
+            List<(DrawCommand Picture, bool World)> before,
+            List<(DrawCommand Picture, bool World)> after,
+            IReadOnlyList<(int Left, int Top, int Right, int Bottom)> patches,
+            PixelSize screen)
+        {
+            bool ReachesOut((DrawCommand Picture, bool World) entry)
+            {
+                var (left, top, right, bottom) = PictureBounds.Of(entry.Picture);
+                (left, top, right, bottom) = (Math.Max(left, 0), Math.Max(top, 0), Math.Min(right, screen.Width), Math.Min(bottom, screen.Height));
+                return left < right && top < bottom
+                    && !patches.Any(p => p.Left <= left && p.Top <= top && right <= p.Right && bottom <= p.Bottom);
+            }
+
+            Assert.Equal(before.Where(ReachesOut), after.Where(ReachesOut));
+        }
     }
 
     // Drags the first rack tile over the board and back, and says how often the layer was painted meanwhile.
@@ -71,14 +125,14 @@ public sealed class KeptLayerTests
         return window.Redraws - before;
     }
 
-    // A change, then two sweeps: the layer is painted anew after the change, and not again in the second sweep.
+    // A change, then two sweeps: the layer is brought up to date after the change, and not again in the second sweep.
     private static void AssertRepaintedOnceFor(string change, GameTable table, Window window, Action act)
     {
-        var before = window.Redraws;
+        var before = window.Updates;
         act();
         window.Settle();
         Sweep(table, window);
-        Assert.True(window.Redraws > before, $"the layer was not painted anew after {change}");
+        Assert.True(window.Updates > before, $"the layer was not brought up to date after {change}");
         Assert.Equal(0, Sweep(table, window));
     }
 
@@ -103,5 +157,54 @@ public sealed class KeptLayerTests
         AssertRepaintedOnceFor("a pan", table, window, () => host.Drag(centre, centre + new System.Numerics.Vector2(120, 40), moveFrames: 12));
         AssertRepaintedOnceFor("a turn", table, window, table.Skip);
         AssertRepaintedOnceFor("a resize", table, window, () => host.Resize(900, 1600));
+    }
+
+    // Tiles lifted from the rack, put down on the board one by one and taken back: lifting one changes a few of the
+    // layer's pictures, which are patched; and whatever it went through, the layer shows what a full redraw shows.
+    [Fact]
+    public void Tiles_put_down_and_taken_back_patch_the_layer_and_it_still_shows_what_a_full_redraw_shows()
+    {
+        using var table = new GameTable("2Player");
+        var host = table.Host;
+        var window = new Window(host);
+        window.Settle();
+        for (var i = 0; i < 3; i++)
+        {
+            var tile = table.Rack[0];
+            var square = table.Square(112 + i);
+            host.Press(table.At(tile));
+            foreach (var step in Enumerable.Range(1, 20))
+            {
+                host.MoveTo(System.Numerics.Vector2.Lerp(table.At(tile), table.At(square), step / 20f));
+                window.Step();
+            }
+
+            host.Release(table.At(square));
+            window.Step(240);
+        }
+
+        host.Drag(table.At(table.Square(113)), table.At(table.RackSlot(6)));
+        window.Step(240);
+        Assert.True(window.Patches > 0, "no tile lifted patched the layer");
+    }
+
+    // Two computer seats play: each move lifts tiles from a rack, lays them down one by one and lights them, a few
+    // pictures at a time, which the layer takes as patches.
+    [Fact]
+    public void A_computer_match_patches_the_layer_and_it_still_shows_what_a_full_redraw_shows()
+    {
+        ComputerSeats.Set(1, Strength.Normal);
+        ComputerSeats.Set(2, Strength.Normal);
+        try
+        {
+            using var table = new GameTable("2Player");
+            var window = new Window(table.Host);
+            window.StepWithComputer(1500);
+            Assert.True(window.Patches > window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
+        }
+        finally
+        {
+            ComputerSeats.Clear();
+        }
     }
 }

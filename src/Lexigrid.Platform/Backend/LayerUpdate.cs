@@ -1,0 +1,17 @@
+namespace Lexigrid.Platform;
+
+// How the kept layer is brought up to date before a frame takes its pictures from it.
+internal enum LayerUpdate
+{
+    // It shows them already.
+    None,
+
+    // Painted anew, all of it.
+    Whole,
+
+    // The pictures from the plan's From on are painted over what it shows, which are the ones before them.
+    Append,
+
+    // Only the layer's patches are painted anew, each cleared and painted with every picture that reaches into it.
+    Patch,
+}
