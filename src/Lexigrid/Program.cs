@@ -22,6 +22,8 @@ public static partial class Program
 
     private const string FontFile = "DejaVuSans-Bold.ttf";
 
+    private static readonly ManualResetEventSlim _firstFrameDrawn = new();
+
     // The one typeface: the window draws with it, and text is measured with it to fit its boxes.
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
@@ -199,7 +201,7 @@ public static partial class Program
 
                     var startsFrom = RunSettings.Current(ReadPreferences(runPreferences));
                     return Play(window, options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
-                });
+                }, meanwhile: WriteStartUpRecordAfterFirstFrame);
             }
             finally
             {
@@ -276,9 +278,14 @@ public static partial class Program
                 WarningEcho = Console.Error,
                 KeepLogLines = false,
             });
-            foreach (var line in startsFrom.PreambleLines())
+            // Only a recording names what its run started from: the preferences' line parses them as JSON, whose
+            // first use would cost the first frame a few milliseconds for nothing.
+            if (recording is not null)
             {
-                recording?.Writer.WriteLine("# " + line);
+                foreach (var line in startsFrom.PreambleLines())
+                {
+                    recording.Writer.WriteLine("# " + line);
+                }
             }
 
             var code = RunFrames(options, startScene, engine, backend);
@@ -303,7 +310,7 @@ public static partial class Program
                 engine.Step();
                 if (engine.Time.FrameCount == 1)
                 {
-                    EndStartUpRecord();
+                    _firstFrameDrawn.Set();
                 }
             }
 
@@ -346,10 +353,14 @@ public static partial class Program
         }
     }
 
-    // The start-up ends with the first frame: what it compiled is written down now, on a thread of its own, rather
+    // The start-up ends with the first frame: what it compiled is written down then, on a thread of its own, rather
     // than at the exit (which would wait for it) or some seconds into the game (with what the game compiled since).
-    private static void EndStartUpRecord() => BackgroundWork.RunAlone("Start-up record", () =>
+    // The thread is started ahead, from the command line's thread once it has handed the game over: starting one
+    // waits for it to be scheduled, up to several milliseconds of the frame thread's on a loaded machine, which now
+    // only signals it.
+    private static void WriteStartUpRecordAfterFirstFrame() => BackgroundWork.RunAlone("Start-up record", () =>
     {
+        _firstFrameDrawn.Wait();
         ProfileOptimization.StartProfile(null);
         return true;
     });

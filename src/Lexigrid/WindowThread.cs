@@ -76,10 +76,11 @@ internal sealed class WindowThread
     }
 
     // From the command line's thread: runs show on the window's thread and gives what it returned, or throws what it
-    // threw.
-    internal int Show(Func<HiddenWindow, int> show)
+    // threw; meanwhile runs here once show has been handed over.
+    internal int Show(Func<HiddenWindow, int> show, Action? meanwhile = null)
     {
         _asked.SetResult(show);
+        meanwhile?.Invoke();
         return _shown.Task.GetAwaiter().GetResult();
     }
 }

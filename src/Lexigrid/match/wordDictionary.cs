@@ -80,7 +80,7 @@ public sealed class wordDictionary : Component
         data = this;
         if (reading is null)
         {
-            Check(wordList.Index);
+            Check(wordList);
         }
         else if (reading.IsCompleted)
         {
@@ -105,7 +105,7 @@ public sealed class wordDictionary : Component
         if (WordListSource.Finished(done))
         {
             wordList = done.Result;
-            Check(wordList.Index);
+            Check(wordList);
             if (problem != "")
             {
                 GameController.data?.ShowWordListProblem();
@@ -121,51 +121,28 @@ public sealed class wordDictionary : Component
         Engine.Destroy(Object);
     }
 
-    private void Check(WordIndex read)
+    private void Check(WordListRead read)
     {
-        index = read;
+        index = read.Index;
         textWordsResult.Text = index.Count.ToString(CultureInfo.InvariantCulture) + " words loaded";
 
         // Such a list starts silently otherwise, and then refuses every move.
-        if (index.Count == 0)
+        var path = Engine.Assets.PathOf(read.Name);
+        switch (read.Fault)
         {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is empty: no word can be played");
-            problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
+            case WordListFault.Empty:
+                Engine.Log.Warn($"The word list {path} is empty: no word can be played");
+                problem = "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED";
+                break;
+            case WordListFault.Garbled:
+                Engine.Log.Warn($"The word list {path} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
+                problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";
+                break;
+            case WordListFault.NoPlayableWord:
+                Engine.Log.Warn($"The word list {path} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
+                problem = "THE WORD LIST IS GARBLED:\nNO WORD CAN BE PLAYED";
+                break;
         }
-        else if (IsGarbled(index.Text.Span))
-        {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is garbled: its lines do not end in CR LF, or it holds bytes that are no text");
-            problem = "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND";
-        }
-        // A list on one line, with CR alone between its lines, or in capitals reads as entries that no move matches.
-        else if (!index.HasEntryOfLetters(2, GameController.RowLength))
-        {
-            Engine.Log.Warn($"The word list {Engine.Assets.PathOf(wordList.Name)} is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played");
-            problem = "THE WORD LIST IS GARBLED:\nNO WORD CAN BE PLAYED";
-        }
-    }
-
-    // A line feed without its carriage return, a NUL or a byte that was no text (read as the replacement
-    // character) anywhere in the list.
-    private static bool IsGarbled(ReadOnlySpan<byte> text)
-    {
-        var span = text;
-        if (span.IndexOf((byte)0) >= 0 || span.IndexOf("\uFFFD"u8) >= 0)
-        {
-            return true;
-        }
-
-        for (var at = span.IndexOf((byte)'\n'); at >= 0; at = span.IndexOf((byte)'\n'))
-        {
-            if (at == 0 || span[at - 1] != '\r')
-            {
-                return true;
-            }
-
-            span = span[(at + 1)..];
-        }
-
-        return false;
     }
 
     private static Dictionary<string, string> Number(WordIndex index)

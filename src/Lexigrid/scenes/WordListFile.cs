@@ -9,10 +9,10 @@ public static class WordListFile
 {
     public const string Name = WordListSource.FileName;
 
-    // The index of the last list read here, kept for the run: later scenes with the same text share it, on any
-    // thread, since an index is read-only once built.
+    // The last list read here, kept for the run: later scenes with the same text share it, on any thread, since an
+    // index is read-only once built.
     private static readonly Lock _lastReadGate = new();
-    private static WordIndex? _lastRead;
+    private static WordListRead? _lastRead;
 
     // The list, or null with what is wrong: its path and why it cannot be read. Waits for a reading begun on a
     // worker thread; one that failed is read again here, to say why.
@@ -37,12 +37,12 @@ public static class WordListFile
 
         lock (_lastReadGate)
         {
-            if (_lastRead is null || !_lastRead.Text.Span.SequenceEqual(text))
+            if (_lastRead is null || !_lastRead.Index.Text.Span.SequenceEqual(text))
             {
-                _lastRead = WordIndex.Read(text);
+                _lastRead = new WordListRead(Name, WordIndex.Read(text));
             }
 
-            return new WordListRead(Name, _lastRead);
+            return _lastRead;
         }
     }
 }

@@ -1,3 +1,5 @@
+using Lexigrid.Match;
+
 namespace Lexigrid.Tests.Match;
 
 // A word list that is missing, a folder, empty or garbled: the match starts all the same, says what is wrong in
@@ -31,6 +33,23 @@ public sealed class BadWordListTests
         table.Click("Close");
         Assert.False(table.Controller.ErrorAlert.IsShown);
         Assert.False(table.Controller.paused);
+    }
+
+    // The list read at start-up on the worker thread is examined there: the match says the same as with a list it
+    // read itself.
+    [Theory]
+    [InlineData("empty", "is empty: no word can be played", "THE WORD LIST IS EMPTY:\nNO WORD CAN BE PLAYED")]
+    [InlineData("bytes", "is garbled: its lines do not end in CR LF, or it holds bytes that are no text", "THE WORD LIST IS GARBLED:\nFEW WORDS WILL BE FOUND")]
+    [InlineData("capitals", NoWordLogged, NoWordShown)]
+    public void A_list_read_ahead_that_cannot_serve_is_said_the_same_way(string kind, string logged, string shown)
+    {
+        using var words = Spoil(kind);
+        WordListSource.Begin(words.Path);
+        using var table = new GameTable(assetsDirectory: words.Path);
+
+        Assert.True(WordListSource.Of(table.Host.Engine) is { IsCompletedSuccessfully: true });
+        Assert.Contains($"The word list {Path.Combine(words.Path, "words.txt")} {logged}", table.Host.Log);
+        Assert.Equal(shown, table.AlertText);
     }
 
     [Fact]
