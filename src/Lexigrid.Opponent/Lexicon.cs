@@ -37,7 +37,7 @@ public sealed class Lexicon
 
     public static Lexicon Build(IEnumerable<string> entries) => LexiconBuilder.Build(entries);
 
-    // The entries as pieces of one UTF-8 text, such as a word list's file as read.
+    // The entries as pieces of one UTF-8 text, such as a word list's file as read; they are enumerated twice.
     public static Lexicon Build(ReadOnlyMemory<byte> utf8, IEnumerable<Range> entries) => LexiconBuilder.Build(utf8, entries);
 
     // The letters that can follow the node.
