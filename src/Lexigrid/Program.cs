@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Lexigrid.Devtools;
 using Lexigrid.Match;
 using Lexigrid.Opponent;
@@ -201,7 +203,11 @@ public static partial class Program
 
                     var startsFrom = RunSettings.Current(ReadPreferences(runPreferences));
                     return Play(window, options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
-                }, meanwhile: WriteStartUpRecordAfterFirstFrame);
+                }, meanwhile: () =>
+                {
+                    WriteStartUpRecordAfterFirstFrame();
+                    ParseJsonAhead(runPreferences);
+                });
             }
             finally
             {
@@ -364,6 +370,23 @@ public static partial class Program
         ProfileOptimization.StartProfile(null);
         return true;
     });
+
+    // The stored settings are JSON, and the library's first parse costs the runtime about 5 ms: a first one is made
+    // here, on the command line's thread while the window's thread makes the painter, so that the engine's reading of
+    // the settings does not hold the first frame. Without a settings file no JSON is read before the first frame.
+    private static void ParseJsonAhead(string preferences)
+    {
+        if (PathKind.Of(preferences) != PathKind.Kind.File)
+        {
+            return;
+        }
+
+        using var document = JsonDocument.Parse("{\"ahead\":1}");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            _ = JsonNode.Parse(property.Value.GetRawText()) is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue<int>(out _);
+        }
+    }
 
     // An input file read and written at once is lost before it is read, and the settings file is no input file.
     private static string? SameFile(LaunchOptions options, string preferences)

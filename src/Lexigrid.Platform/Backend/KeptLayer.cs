@@ -13,8 +13,8 @@ internal sealed class KeptLayer
 
     // More changed pictures than this, or patches covering more than this share of the window, cost about as much
     // as painting the layer whole.
-    private const int MostChangedPictures = 128;
-    private const float LargestPatchedShare = 0.75f;
+    private const int MostChangedPictures = 64;
+    private const float LargestPatchedShare = 0.25f;
 
     private readonly List<DrawCommand> _kept = new();
     private readonly List<DrawCommand> _previous = new();
