@@ -45,8 +45,11 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     // Makes the glyphs of new characters; called outside drawing, since it replaces font textures.
     internal void Prepare(DrawList frame)
     {
-        foreach (var command in frame.Commands)
+        // By index: a foreach over the read-only list would box its enumerator every painted frame.
+        var commands = frame.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Kind == DrawKind.Text)
             {
                 _fonts.Require(command.Text, command.FontSize);
