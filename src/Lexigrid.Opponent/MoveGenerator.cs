@@ -67,17 +67,17 @@ public sealed class MoveGenerator
 
     // The words played so far that a row can hold, their letters one after another, and the lengths among them.
     private readonly List<(int Start, int Length)> _played;
-    private int[] _playedLetters = new int[256];
+    private int[] _playedLetters;
     private int _playedLengths;
     private readonly bool[] _bonus;
 
     // The left parts of this call: automaton node, tiles (6 bits each: letter, joker), length and the letters
     // that can follow it from what the rack still holds; _prefixesUpTo[n] counts those of at most n letters.
     private readonly int[] _prefixesUpTo;
-    private ulong[] _prefixNode = new ulong[1024];
-    private ulong[] _prefixTiles = new ulong[1024];
-    private int[] _prefixLength = new int[1024];
-    private uint[] _prefixFollow = new uint[1024];
+    private ulong[] _prefixNode;
+    private ulong[] _prefixTiles;
+    private int[] _prefixLength;
+    private uint[] _prefixFollow;
     private int _prefixCount;
 
     private Position _position = null!;
@@ -132,6 +132,11 @@ public sealed class MoveGenerator
         _played = new();
         _bonus = new bool[Side + 1];
         _prefixesUpTo = new int[Position.RackSize];
+        _playedLetters = new int[256];
+        _prefixNode = new ulong[1024];
+        _prefixTiles = new ulong[1024];
+        _prefixLength = new int[1024];
+        _prefixFollow = new uint[1024];
         _found = _moves;
         _walkers = new MoveGenerator[Math.Clamp(threads, 1, MostThreads)];
         _walkers[0] = this;
@@ -163,6 +168,13 @@ public sealed class MoveGenerator
         _played = owner._played;
         _bonus = owner._bonus;
         _prefixesUpTo = owner._prefixesUpTo;
+
+        // The lists a helper reads are the owner's, taken again at every call since the owner may grow them.
+        _playedLetters = owner._playedLetters;
+        _prefixNode = owner._prefixNode;
+        _prefixTiles = owner._prefixTiles;
+        _prefixLength = owner._prefixLength;
+        _prefixFollow = owner._prefixFollow;
         _found = _moves;
         _walkers = [];
     }
