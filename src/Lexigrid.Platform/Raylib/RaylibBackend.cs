@@ -72,7 +72,6 @@ public sealed class RaylibBackend : IBackend
         }
 
         ClearWindowState(ConfigFlags.HiddenWindow);
-        SetTargetFPS(FramesPerSecond);
         try
         {
             _painter = new RaylibPainter(fontPath, bitmap);
