@@ -13,7 +13,9 @@ namespace Lexigrid.Platform;
 // each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there;
 // Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
-// KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it.
+// KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it. While the camera
+// eases, the world is drawn from that texture and from a second picture of it at the camera's heading, both
+// scaled, and only the rest is painted.
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -31,6 +33,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
 
     // What the kept layer shows, as large as the window.
     private RenderTexture2D _layerTexture;
+
+    // The world's area as the camera will show it at rest, painted once for an easing.
+    private RenderTexture2D _headingTexture;
 
     // A line of text as Raylib takes it, UTF-8 and ending in a zero, written into one pinned buffer that grows as
     // needed, so that painting text allocates nothing.
@@ -56,6 +61,20 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
         }
 
+        // The picture for the camera's heading shows the world's text at the heading's size.
+        if (frame.World is { } view && frame.WorldHeading is { } heading && heading != view)
+        {
+            var ratio = heading.Scale / view.Scale;
+            for (var i = 0; i < frame.WorldCount; i++)
+            {
+                var command = commands[i];
+                if (command.Kind == DrawKind.Text)
+                {
+                    _fonts.Require(command.Text, command.FontSize * ratio);
+                }
+            }
+        }
+
         _fonts.Refresh();
     }
 
@@ -78,7 +97,12 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             _layerTexture = LoadLayer(width, height);
         }
 
-        if (plan.Update != LayerUpdate.None)
+        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading;
+        if (plan.Update == LayerUpdate.ScaledAfterHeading)
+        {
+            PaintHeading(frame);
+        }
+        else if (plan.Update != LayerUpdate.None && !scaled)
         {
             BeginTextureMode(_layerTexture);
             UpdateLayer(frame, plan);
@@ -92,7 +116,113 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        if (scaled)
+        {
+            PaintWorldScaled(frame);
+        }
+
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    // The world's pictures as the camera's heading shows them, its area's top left corner at the texture's.
+    private void PaintHeading(DrawList frame)
+    {
+        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+        if (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top)
+        {
+            UnloadRenderTexture(_headingTexture);
+            _headingTexture = LoadLayer(right - left, bottom - top);
+        }
+
+        var view = frame.World!.Value;
+        var heading = _layer.HeadingView!.Value;
+        BeginTextureMode(_headingTexture);
+        ClearBackground(ToColor(frame.Background));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-left, -top, 0f);
+        Rlgl.DisableBackfaceCulling();
+        var commands = frame.Commands;
+        for (var i = 0; i < frame.WorldCount; i++)
+        {
+            var picture = heading.From(view, commands[i]);
+            if (picture.Kind == DrawKind.Box)
+            {
+                PaintBox(picture);
+            }
+            else
+            {
+                PaintText(picture);
+            }
+        }
+
+        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableBackfaceCulling();
+        EndTextureMode();
+    }
+
+    // The world's area filled from the layer and the heading's picture, each scaled to where the frame's view puts
+    // it, the coarser first, copied, not blended, as the window holds what was painted in them; then the layer's
+    // later pictures that reach into the area, over them.
+    private void PaintWorldScaled(DrawList frame)
+    {
+        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+        var view = frame.World!.Value;
+        var kept = _layer.KeptView!.Value;
+        var heading = _layer.HeadingView;
+        BeginScissorMode(left, top, right - left, bottom - top);
+        ClearBackground(ToColor(frame.Background));
+        Rlgl.DisableColorBlend();
+        var keptPart = _layer.KeptPart;
+        if (heading is { } coarser && (coarser.Scale < kept.Scale || keptPart is null))
+        {
+            DrawSeen(_headingTexture.Texture, (left, top, right, bottom), left, top, coarser);
+            if (keptPart is { } part)
+            {
+                DrawSeen(_layerTexture.Texture, part, 0, 0, kept);
+            }
+        }
+        else
+        {
+            DrawSeen(_layerTexture.Texture, keptPart!.Value, 0, 0, kept);
+            if (heading is { } sharper)
+            {
+                DrawSeen(_headingTexture.Texture, (left, top, right, bottom), left, top, sharper);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        var commands = frame.Commands;
+        foreach (var index in _layer.OverWorld)
+        {
+            var picture = commands[index];
+            if (picture.Kind == DrawKind.Box)
+            {
+                PaintBox(picture);
+            }
+            else
+            {
+                PaintText(picture);
+            }
+        }
+
+        EndShaderMode();
+        EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+
+        // A part of the window as a texture holds it (its rows bottom up, its corner at the given window point), seen
+        // through the texture's view.
+        void DrawSeen(Texture2D texture, (int Left, int Top, int Right, int Bottom) part, int cornerX, int cornerY, WorldView through)
+        {
+            var (partWidth, partHeight) = (part.Right - part.Left, part.Bottom - part.Top);
+            var source = new Rectangle(part.Left - cornerX, texture.Height - (part.Top - cornerY) - partHeight, partWidth, -partHeight);
+            var from = view.From(through, new Vector2(part.Left, part.Top));
+            var to = view.From(through, new Vector2(part.Right, part.Bottom));
+            DrawTexturePro(texture, source, new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y), Vector2.Zero, 0f, Color.White);
+        }
     }
 
     // A patch is cleared and painted with every kept picture that reaches into it, in order, so it ends as painting
@@ -128,11 +258,12 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var framebuffer = Rlgl.LoadFramebuffer();
         var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        return new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+        // Drawn scaled while the camera eases, its edge not blended with the opposite one; copied whole, neither applies.
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
     }
 
     // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
@@ -229,6 +360,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     public void Dispose()
     {
         UnloadRenderTexture(_layerTexture);
+        UnloadRenderTexture(_headingTexture);
         _boxes.Dispose();
         _fonts.Dispose();
     }
