@@ -114,14 +114,32 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _layerTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         if (scaled)
         {
+            // The world's area is filled from the pictures of the world: only the rest is copied. Rows count up.
+            var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+            Copy(0, height - top, width, height);
+            Copy(0, 0, width, height - bottom);
+            Copy(0, height - bottom, left, height - top);
+            Copy(right, height - bottom, width, height - top);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
             PaintWorldScaled(frame);
+        }
+        else
+        {
+            Copy(0, 0, width, height);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         }
 
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    private static void Copy(int left, int bottom, int right, int top)
+    {
+        if (left < right && bottom < top)
+        {
+            BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
+        }
     }
 
     // The world's pictures as the camera's heading shows them, its area's top left corner at the texture's.
@@ -174,21 +192,58 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         BeginScissorMode(left, top, right - left, bottom - top);
         ClearBackground(ToColor(frame.Background));
         Rlgl.DisableColorBlend();
-        var keptPart = _layer.KeptPart;
-        if (heading is { } coarser && (coarser.Scale < kept.Scale || keptPart is null))
+        var area = (Left: (float)left, Top: (float)top, Right: (float)right, Bottom: (float)bottom);
+        var keptPart = _layer.KeptPart is { } part ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
+        var headingPart = heading is { } through ? Seen((left, top, right, bottom), through) : ((float Left, float Top, float Right, float Bottom)?)null;
+        if (keptPart is null || headingPart is null)
         {
-            DrawSeen(_headingTexture.Texture, (left, top, right, bottom), left, top, coarser);
-            if (keptPart is { } part)
+            if (keptPart is { } alone)
             {
-                DrawSeen(_layerTexture.Texture, part, 0, 0, kept);
+                DrawPart(_layerTexture.Texture, 0, 0, kept, alone);
+            }
+            else
+            {
+                DrawPart(_headingTexture.Texture, left, top, heading!.Value, headingPart!.Value);
             }
         }
         else
         {
-            DrawSeen(_layerTexture.Texture, keptPart!.Value, 0, 0, kept);
-            if (heading is { } sharper)
+            // The sharper picture where it reaches, the coarser only around it: each pixel is drawn once.
+            var keptSharper = kept.Scale >= heading!.Value.Scale;
+            var sharper = keptSharper ? keptPart.Value : headingPart.Value;
+            var coarser = keptSharper ? headingPart.Value : keptPart.Value;
+            var inner = (Left: Math.Clamp(sharper.Left, area.Left, area.Right), Top: Math.Clamp(sharper.Top, area.Top, area.Bottom),
+                Right: Math.Clamp(sharper.Right, area.Left, area.Right), Bottom: Math.Clamp(sharper.Bottom, area.Top, area.Bottom));
+            ReadOnlySpan<(float Left, float Top, float Right, float Bottom)> around =
+            [
+                (area.Left, area.Top, inner.Left, area.Bottom),
+                (inner.Right, area.Top, area.Right, area.Bottom),
+                (inner.Left, area.Top, inner.Right, inner.Top),
+                (inner.Left, inner.Bottom, inner.Right, area.Bottom),
+            ];
+            foreach (var strip in around)
             {
-                DrawSeen(_headingTexture.Texture, (left, top, right, bottom), left, top, sharper);
+                var cut = (Math.Max(strip.Left, coarser.Left), Math.Max(strip.Top, coarser.Top), Math.Min(strip.Right, coarser.Right), Math.Min(strip.Bottom, coarser.Bottom));
+                if (cut.Item1 < cut.Item3 && cut.Item2 < cut.Item4)
+                {
+                    if (keptSharper)
+                    {
+                        DrawPart(_headingTexture.Texture, left, top, heading.Value, cut);
+                    }
+                    else
+                    {
+                        DrawPart(_layerTexture.Texture, 0, 0, kept, cut);
+                    }
+                }
+            }
+
+            if (keptSharper)
+            {
+                DrawPart(_layerTexture.Texture, 0, 0, kept, sharper);
+            }
+            else
+            {
+                DrawPart(_headingTexture.Texture, left, top, heading.Value, sharper);
             }
         }
 
@@ -213,15 +268,23 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         EndScissorMode();
         Rlgl.EnableBackfaceCulling();
 
-        // A part of the window as a texture holds it (its rows bottom up, its corner at the given window point), seen
-        // through the texture's view.
-        void DrawSeen(Texture2D texture, (int Left, int Top, int Right, int Bottom) part, int cornerX, int cornerY, WorldView through)
+        // Where a part of the window that a texture holds, as its view saw it, lies in this frame's view.
+        (float Left, float Top, float Right, float Bottom) Seen((int Left, int Top, int Right, int Bottom) part, WorldView through)
         {
-            var (partWidth, partHeight) = (part.Right - part.Left, part.Bottom - part.Top);
-            var source = new Rectangle(part.Left - cornerX, texture.Height - (part.Top - cornerY) - partHeight, partWidth, -partHeight);
             var from = view.From(through, new Vector2(part.Left, part.Top));
             var to = view.From(through, new Vector2(part.Right, part.Bottom));
-            DrawTexturePro(texture, source, new Rectangle(from.X, from.Y, to.X - from.X, to.Y - from.Y), Vector2.Zero, 0f, Color.White);
+            return (from.X, from.Y, to.X, to.Y);
+        }
+
+        // A rectangle of this frame's window drawn from a texture (its rows bottom up, its corner at the given window
+        // point of its view).
+        void DrawPart(Texture2D texture, int cornerX, int cornerY, WorldView through, (float Left, float Top, float Right, float Bottom) target)
+        {
+            var from = through.From(view, new Vector2(target.Left, target.Top));
+            var to = through.From(view, new Vector2(target.Right, target.Bottom));
+            var source = new Rectangle(from.X - cornerX, texture.Height - (from.Y - cornerY) - (to.Y - from.Y), to.X - from.X, -(to.Y - from.Y));
+            var destination = new Rectangle(target.Left, target.Top, target.Right - target.Left, target.Bottom - target.Top);
+            DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
     }
 
