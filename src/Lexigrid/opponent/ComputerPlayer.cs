@@ -197,7 +197,14 @@ public sealed class ComputerPlayer : Component
         var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
         _position = position;
         _mayExchange = mayExchange;
-        _search = _generator.Run(lexicon, generator => MoveChooser.Decide(generator, position, strength, random, mayExchange));
+        // What the search's thread compiled and drew in the meantime left freed pages in the native heaps; a
+        // match of many decisions would otherwise keep the most any of them ever held.
+        _search = _generator.Run(lexicon, generator =>
+        {
+            var chosen = MoveChooser.Decide(generator, position, strength, random, mayExchange);
+            NativeHeap.GiveBack();
+            return chosen;
+        });
     }
 
     private void Decide(Move? chosen, Position position)
