@@ -32,9 +32,9 @@ public static class Champion
             return null;
         }
 
-        if (position.BagCount == 0 && position.Opponents == 1 && Endgame.TrySolve(generator, position, out var end))
+        if (position.BagCount == 0 && position.Opponents == 1)
         {
-            return end;
+            return Endgame.TrySolve(generator, position, out var end) ? end : Endgame.PlayOut(generator, position, Workers);
         }
 
         if (MoveChooser.Choose(moves, position, Strength.Hard, _ => 0) is null && mayExchange)
