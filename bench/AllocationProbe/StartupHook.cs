@@ -8,7 +8,8 @@ using System.Globalization;
 // LEXIGRID_PROBE_FILE: bytes, frames, painted frames, the frame intervals' 99th percentile and maximum in
 // milliseconds, the same of the frames' work (to the start of each frame's wait for the next), and the peak
 // resident memory in MB so far. Listening allocates, so a run counts either bytes or
-// frames.
+// frames. With LEXIGRID_PROBE_TRACE set as well, every counted frame is written to that file, one a line: its
+// interval and work in microseconds, whether it was painted, and the collections of each generation during it.
 internal static class StartupHook
 {
     private static readonly Lock _gate = new();
@@ -62,6 +63,11 @@ internal static class StartupHook
         }
 
         var line = frames is null ? $"{bytes} 0 0 0 0 0 0" : $"{bytes} {frames.Summary()}";
+        if (frames is not null && Environment.GetEnvironmentVariable("LEXIGRID_PROBE_TRACE") is { } trace)
+        {
+            File.WriteAllLines(trace, frames.Trace());
+        }
+
         File.WriteAllText(file, string.Create(CultureInfo.InvariantCulture, $"{line} {PeakMegabytes():0.0}"));
     }
 
@@ -75,6 +81,8 @@ internal static class StartupHook
     {
         private readonly List<long> _intervals = new();
         private readonly List<long> _work = new();
+        private readonly List<(bool Painted, int Gen0, int Gen1, int Gen2)> _kinds = new();
+        private (int Gen0, int Gen1, int Gen2) _collections;
         private int _painted;
 
         public volatile bool Counting;
@@ -84,6 +92,16 @@ internal static class StartupHook
             lock (_intervals)
             {
                 return string.Create(CultureInfo.InvariantCulture, $"{_intervals.Count} {_painted} {Slowest(_intervals)} {Slowest(_work)}");
+            }
+        }
+
+        public IEnumerable<string> Trace()
+        {
+            lock (_intervals)
+            {
+                return _intervals.Select((interval, i) => string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{interval} {_work[i]} {(_kinds[i].Painted ? 1 : 0)} {_kinds[i].Gen0} {_kinds[i].Gen1} {_kinds[i].Gen2}")).ToList();
             }
         }
 
@@ -110,11 +128,16 @@ internal static class StartupHook
                 return;
             }
 
+            // The event is written on the frame thread as its frame ends: the collections since the last one ran in it.
+            (int Gen0, int Gen1, int Gen2) collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             lock (_intervals)
             {
                 _intervals.Add(microseconds);
                 _work.Add(work);
                 _painted += (int)painted;
+                var since = _kinds.Count == 0 ? collections : _collections;
+                _kinds.Add((painted != 0, collections.Gen0 - since.Gen0, collections.Gen1 - since.Gen1, collections.Gen2 - since.Gen2));
+                _collections = collections;
             }
         }
     }

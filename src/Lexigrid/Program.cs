@@ -24,7 +24,16 @@ public static partial class Program
 
     private const string FontFile = "DejaVuSans-Bold.ttf";
 
+    private const string StartUpRecord = "startup.jit";
+
+    // The size a start scene is built at ahead when the window is fitted to the screen, which only the open window
+    // knows.
+    private static readonly PixelSize WarmUpSize = new(1080, 1920);
+
     private static readonly ManualResetEventSlim _firstFrameDrawn = new();
+
+    // Whether an earlier run left its record of what start-up compiles.
+    private static bool _startUpRecordFound;
 
     // The one typeface: the window draws with it, and text is measured with it to fit its boxes.
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
@@ -207,6 +216,11 @@ public static partial class Program
                 {
                     WriteStartUpRecordAfterFirstFrame();
                     ParseJsonAhead(runPreferences);
+                    // A repeatable run (recorded or replayed) goes by frames, not by how soon they come.
+                    if (!_startUpRecordFound && script is null && recording is null)
+                    {
+                        _ = StartSceneWarmUp.Run(startScene, options.Size ?? WarmUpSize, FontPath, RegisterScenes);
+                    }
                 });
             }
             finally
@@ -350,8 +364,9 @@ public static partial class Program
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(root, "lexigrid")).FullName;
+            _startUpRecordFound = File.Exists(Path.Combine(folder, StartUpRecord));
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile("startup.jit");
+            ProfileOptimization.StartProfile(StartUpRecord);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,11 @@ public sealed class DrawList
 
     public PixelRect? WorldClip { get; set; }
 
+    // The camera's view of the world this frame, and the view it is easing towards (null: it moves only as set).
+    public WorldView? World { get; set; }
+
+    public WorldView? WorldHeading { get; set; }
+
     public void Add(DrawCommand command) => _commands.Add(command);
 
     public void Clear()
@@ -24,6 +29,8 @@ public sealed class DrawList
         _commands.Clear();
         WorldCount = 0;
         WorldClip = null;
+        World = null;
+        WorldHeading = null;
     }
 
     // The same pictures in the same order, in the same area.

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lexigrid.Platform;
 
 // Decides which of a frame's first pictures a backend takes from a picture it kept from earlier frames, so that
@@ -6,6 +8,9 @@ namespace Lexigrid.Platform;
 // frames (painting only the pictures it gains), so an animation of everything (a zoom) is painted directly instead
 // of keeping a layer every frame. When a few of its pictures change, come or go (a tile put down, a square lit),
 // only the rectangles they cover are painted anew. Nothing is marked by the game: the pictures themselves tell.
+// While the camera eases (a zoom to a tile put down and back), the world is the layer's seen through another view:
+// the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
+// the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest it is painted anew.
 internal sealed class KeptLayer
 {
     // Fewer pictures than this are cheaper to paint than to keep.
@@ -16,6 +21,16 @@ internal sealed class KeptLayer
     private const int MostChangedPictures = 64;
     private const float LargestPatchedShare = 0.25f;
 
+    // Of a picture seen through two views: how far apart, in pixels, still counts as the same place and size.
+    private const float SameWithin = 0.01f;
+
+    // How far a picture beside the world's area may reach into it (its bounds have room to spare) and the layer's
+    // world still be drawn from the rest.
+    private const int EdgeBand = 8;
+
+    // A sliver of the world's area this thin that neither picture of the world covers is not looked for.
+    private const float CoveredWithin = 0.5f;
+
     private readonly List<DrawCommand> _kept = new();
     private readonly List<DrawCommand> _previous = new();
     private readonly List<(int Left, int Top, int Right, int Bottom)> _patches = new();
@@ -24,8 +39,41 @@ internal sealed class KeptLayer
     private int _keptWorldCount;
     private int _previousWorldCount;
 
+    private readonly List<int> _overWorld = new();
+
     // The rectangles of window pixels that an update by patches paints anew; they do not overlap.
     internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Patches => _patches;
+
+    // The kept pictures after the world's that reach into its area, painted again over the world drawn scaled there.
+    internal IReadOnlyList<int> OverWorld => _overWorld;
+
+    // The part of the world's area where the layer shows the world alone, in window pixels; null: nowhere, a picture
+    // over the world lies in the middle of it. Pictures beside the area may reach a little way into it.
+    internal (int Left, int Top, int Right, int Bottom)? KeptPart { get; private set; }
+
+    // The view the layer's world was painted through.
+    internal WorldView? KeptView { get; private set; }
+
+    // The view of the second picture of the layer's world, painted for the camera's heading; null: none.
+    internal WorldView? HeadingView { get; private set; }
+
+    // The window pixels the world is painted in: its clip within the viewport, in whole pixels.
+    internal static (int Left, int Top, int Right, int Bottom) WorldArea(DrawList frame)
+    {
+        var area = frame.Viewport;
+        if (frame.WorldClip is { } clip)
+        {
+            var left = MathF.Max(clip.X, area.X);
+            var top = MathF.Max(clip.Y, area.Y);
+            var right = MathF.Min(clip.X + clip.Width, area.X + area.Width);
+            var bottom = MathF.Min(clip.Y + clip.Height, area.Y + area.Height);
+            area = new PixelRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+        }
+
+        var x = (int)MathF.Round(area.X);
+        var y = (int)MathF.Round(area.Y);
+        return (x, y, x + (int)MathF.Round(area.Width), y + (int)MathF.Round(area.Height));
+    }
 
     // How many of the frame's first pictures the layer holds (0: paint the frame directly), and how it must be brought
     // up to date first.
@@ -35,6 +83,7 @@ internal sealed class KeptLayer
         var commands = frame.Commands;
         var world = frame.WorldCount;
         var stable = area == _previousArea ? Math.Min(CommonStart(commands, _previous), SameClipsUpTo(world, _previousWorldCount)) : 0;
+        var stableAfterWorld = area == _previousArea && world == _previousWorldCount ? CommonStart(commands, _previous, world) : 0;
         Remember(_previous, commands, commands.Count);
         _previousArea = area;
         _previousWorldCount = world;
@@ -49,35 +98,216 @@ internal sealed class KeptLayer
                 return new LayerPlan(kept);
             }
 
-            Keep(commands, stable, area, world);
+            Keep(frame, stable, area);
             return new LayerPlan(stable, LayerUpdate.Append, kept);
+        }
+
+        if (kept > 0 && area == _keptArea && Seen(frame) is { } seen)
+        {
+            return seen;
         }
 
         if (kept > 0 && area == _keptArea && Patched(commands, world, screen) is var patched and > 0)
         {
-            Keep(commands, patched, area, world);
+            Keep(frame, patched, area);
             return new LayerPlan(patched, LayerUpdate.Patch);
         }
 
         if (stable >= ShortestRun)
         {
-            Keep(commands, stable, area, world);
+            Keep(frame, stable, area);
             return new LayerPlan(stable, LayerUpdate.Whole);
         }
 
+        // A zoom that sets out with other changes (a turn's lit tiles put out as the view leaves them) keeps the
+        // world as it is now, and the rest of the way is drawn from it.
+        if (frame.World is { } view && frame.WorldHeading is { } heading && heading.Scale != view.Scale && world >= ShortestRun)
+        {
+            Keep(frame, world + stableAfterWorld, area);
+            if (KeptPart is null)
+            {
+                Keep(frame, world, area);
+            }
+
+            return new LayerPlan(_kept.Count, LayerUpdate.Whole);
+        }
+
         _kept.Clear();
+        KeptView = HeadingView = null;
+        KeptPart = null;
         return new LayerPlan(0);
     }
+
+    // A frame whose world is the layer's through another view of the camera, the rest of the layer as it was: drawn
+    // from the layer and its second picture, scaled, where the two cover the world's area; at rest, the layer is
+    // painted anew through the view the camera came to. Null where the frame is not such a frame.
+    private LayerPlan? Seen(DrawList frame)
+    {
+        var commands = frame.Commands;
+        var world = frame.WorldCount;
+        if (frame.World is not { } view || KeptView is not { } keptView || view == keptView || _overWorld.Count > MostChangedPictures
+            || world == 0 || world != _keptWorldCount || _kept.Count < world || commands.Count < _kept.Count)
+        {
+            return null;
+        }
+
+        // Only where the world paints anything must it be covered; elsewhere its area shows the background.
+        var (drawnLeft, drawnTop, drawnRight, drawnBottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var i = 0; i < world; i++)
+        {
+            var (pictureLeft, pictureTop, pictureRight, pictureBottom) = PictureBounds.Of(commands[i]);
+            (drawnLeft, drawnTop) = (Math.Min(drawnLeft, pictureLeft), Math.Min(drawnTop, pictureTop));
+            (drawnRight, drawnBottom) = (Math.Max(drawnRight, pictureRight), Math.Max(drawnBottom, pictureBottom));
+            if (!Alike(commands[i], view.From(keptView, _kept[i])))
+            {
+                return null;
+            }
+        }
+
+        for (var i = world; i < _kept.Count; i++)
+        {
+            if (commands[i] != _kept[i])
+            {
+                return null;
+            }
+        }
+
+        if (frame.WorldHeading is not { } heading)
+        {
+            return null;
+        }
+
+        if (heading == view)
+        {
+            Keep(frame, _kept.Count, _keptArea);
+            return new LayerPlan(_kept.Count, LayerUpdate.Whole);
+        }
+
+        var (left, top, right, bottom) = WorldArea(frame);
+        var whole = (left, top, right, (float)bottom);
+        (left, top, right, bottom) = (Math.Max(left, drawnLeft), Math.Max(top, drawnTop), Math.Min(right, drawnRight), Math.Min(bottom, drawnBottom));
+        var drawn = (left, top, Math.Max(left, right), (float)Math.Max(top, bottom));
+
+        var keptPart = KeptPart is { } part ? Seen(part, view, keptView) : ((float, float, float, float)?)null;
+
+        // A new heading at another zoom is worth its picture: without it the view would be magnified from the layer.
+        if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(whole, view, heading)))
+        {
+            HeadingView = heading;
+            return new LayerPlan(_kept.Count, LayerUpdate.ScaledAfterHeading);
+        }
+
+        var headingPart = HeadingView is { } other ? Seen(whole, view, other) : ((float, float, float, float)?)null;
+        return Covered(drawn, keptPart, headingPart) ? new LayerPlan(_kept.Count, LayerUpdate.Scaled) : null;
+    }
+
+    // Whether the part of the world's area that the view shows anything in lies within the parts that the layer and
+    // the second picture hold, as the view shows them.
+    private static bool Covered(
+        (float Left, float Top, float Right, float Bottom) area,
+        (float Left, float Top, float Right, float Bottom)? keptPart,
+        (float Left, float Top, float Right, float Bottom)? headingPart)
+    {
+        if (keptPart is { } kept && Within(area, kept))
+        {
+            return true;
+        }
+
+        if (headingPart is not { } heading || Within(area, heading))
+        {
+            return headingPart is not null;
+        }
+
+        if (keptPart is not { } part)
+        {
+            return false;
+        }
+
+        var (left, top, right, bottom) = area;
+        var middleLeft = MathF.Max(left, part.Left);
+        var middleRight = MathF.Min(right, part.Right);
+        return (part.Left <= left || Within((left, top, MathF.Min(part.Left, right), bottom), heading))
+            && (part.Right >= right || Within((MathF.Max(part.Right, left), top, right, bottom), heading))
+            && (part.Top <= top || middleLeft >= middleRight || Within((middleLeft, top, middleRight, MathF.Min(part.Top, bottom)), heading))
+            && (part.Bottom >= bottom || middleLeft >= middleRight || Within((middleLeft, MathF.Max(part.Bottom, top), middleRight, bottom), heading));
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) Seen((float Left, float Top, float Right, float Bottom) area, WorldView view, WorldView through)
+    {
+        var from = view.From(through, new Vector2(area.Left, area.Top));
+        var to = view.From(through, new Vector2(area.Right, area.Bottom));
+        return (from.X, from.Y, to.X, to.Y);
+    }
+
+    private static bool Within((float Left, float Top, float Right, float Bottom) inner, (float Left, float Top, float Right, float Bottom) outer) =>
+        inner.Left >= outer.Left - CoveredWithin && inner.Top >= outer.Top - CoveredWithin
+        && inner.Right <= outer.Right + CoveredWithin && inner.Bottom <= outer.Bottom + CoveredWithin;
+
+    // The same picture but for the small differences of arithmetic that seeing it through another view leaves.
+    private static bool Alike(DrawCommand picture, DrawCommand seen) =>
+        picture.Kind == seen.Kind && picture.Rotation == seen.Rotation && picture.Color == seen.Color
+        && picture.OutlineColor == seen.OutlineColor && picture.ShadowColor == seen.ShadowColor && picture.Align == seen.Align
+        && picture.Text == seen.Text
+        && Near(picture.Center, seen.Center) && Near(picture.Size, seen.Size) && Near(picture.ShadowOffset, seen.ShadowOffset)
+        && MathF.Abs(picture.CornerRadius - seen.CornerRadius) <= SameWithin && MathF.Abs(picture.OutlineWidth - seen.OutlineWidth) <= SameWithin
+        && MathF.Abs(picture.FontSize - seen.FontSize) <= SameWithin;
+
+    private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= SameWithin && MathF.Abs(a.Y - b.Y) <= SameWithin;
 
     // A picture's clip follows from whether it is one of the world's: up to the smaller world count, every picture
     // of two frames is painted under the same clip.
     private static int SameClipsUpTo(int world, int otherWorld) => world == otherWorld ? int.MaxValue : Math.Min(world, otherWorld);
 
-    private void Keep(IReadOnlyList<DrawCommand> commands, int count, Area area, int world)
+    private void Keep(DrawList frame, int count, Area area)
     {
+        var commands = frame.Commands;
         Remember(_kept, commands, count);
         _keptArea = area;
-        _keptWorldCount = world;
+        _keptWorldCount = frame.WorldCount;
+        KeptView = frame.World;
+        HeadingView = null;
+        _overWorld.Clear();
+        KeptPart = null;
+        if (frame.World is null)
+        {
+            return;
+        }
+
+        var (left, top, right, bottom) = WorldArea(frame);
+        var part = (Left: left, Top: top, Right: right, Bottom: bottom);
+        var alone = true;
+        for (var i = frame.WorldCount; i < count; i++)
+        {
+            var (pictureLeft, pictureTop, pictureRight, pictureBottom) = PictureBounds.Of(commands[i]);
+            if (pictureLeft >= right || left >= pictureRight || pictureTop >= bottom || top >= pictureBottom)
+            {
+                continue;
+            }
+
+            _overWorld.Add(i);
+            if (pictureTop >= bottom - EdgeBand)
+            {
+                part.Bottom = Math.Min(part.Bottom, pictureTop);
+            }
+            else if (pictureBottom <= top + EdgeBand)
+            {
+                part.Top = Math.Max(part.Top, pictureBottom);
+            }
+            else if (pictureLeft >= right - EdgeBand)
+            {
+                part.Right = Math.Min(part.Right, pictureLeft);
+            }
+            else if (pictureRight <= left + EdgeBand)
+            {
+                part.Left = Math.Max(part.Left, pictureRight);
+            }
+            else
+            {
+                alone = false;
+            }
+        }
+
+        KeptPart = alone ? part : null;
     }
 
     // Where the layer reaches past the world's pictures into the rest, each part is compared on its own, so every
@@ -222,16 +452,17 @@ internal sealed class KeptLayer
         _patches.Add((left, top, right, bottom));
     }
 
-    private static int CommonStart(IReadOnlyList<DrawCommand> frame, List<DrawCommand> earlier)
+    // How many pictures from the given one on are the same in both.
+    private static int CommonStart(IReadOnlyList<DrawCommand> frame, List<DrawCommand> earlier, int from = 0)
     {
         var count = Math.Min(frame.Count, earlier.Count);
-        var i = 0;
+        var i = from;
         while (i < count && frame[i] == earlier[i])
         {
             i++;
         }
 
-        return i;
+        return i - from;
     }
 
     private static void Remember(List<DrawCommand> into, IReadOnlyList<DrawCommand> from, int count)

@@ -14,4 +14,11 @@ internal enum LayerUpdate
 
     // Only the layer's patches are painted anew, each cleared and painted with every picture that reaches into it.
     Patch,
+
+    // Left as it is: the frame's world is the layer's seen through a camera that moved, drawn from the layer and
+    // from the second picture of the world, both scaled.
+    Scaled,
+
+    // The same, after the second picture is painted for the view the camera heads for.
+    ScaledAfterHeading,
 }

@@ -13,7 +13,9 @@ namespace Lexigrid.Platform;
 // each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there;
 // Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
-// KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it.
+// KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it. While the camera
+// eases, the world is drawn from that texture and from a second picture of it at the camera's heading, both
+// scaled, and only the rest is painted.
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -31,6 +33,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
 
     // What the kept layer shows, as large as the window.
     private RenderTexture2D _layerTexture;
+
+    // The world's area as the camera will show it at rest, painted once for an easing.
+    private RenderTexture2D _headingTexture;
 
     // A line of text as Raylib takes it, UTF-8 and ending in a zero, written into one pinned buffer that grows as
     // needed, so that painting text allocates nothing.
@@ -56,6 +61,20 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
         }
 
+        // The picture for the camera's heading shows the world's text at the heading's size.
+        if (frame.World is { } view && frame.WorldHeading is { } heading && heading != view)
+        {
+            var ratio = heading.Scale / view.Scale;
+            for (var i = 0; i < frame.WorldCount; i++)
+            {
+                var command = commands[i];
+                if (command.Kind == DrawKind.Text)
+                {
+                    _fonts.Require(command.Text, command.FontSize * ratio);
+                }
+            }
+        }
+
         _fonts.Refresh();
     }
 
@@ -78,7 +97,12 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             _layerTexture = LoadLayer(width, height);
         }
 
-        if (plan.Update != LayerUpdate.None)
+        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading;
+        if (plan.Update == LayerUpdate.ScaledAfterHeading)
+        {
+            PaintHeading(frame);
+        }
+        else if (plan.Update != LayerUpdate.None && !scaled)
         {
             BeginTextureMode(_layerTexture);
             UpdateLayer(frame, plan);
@@ -90,9 +114,178 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _layerTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        if (scaled)
+        {
+            // The world's area is filled from the pictures of the world: only the rest is copied. Rows count up.
+            var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+            Copy(0, height - top, width, height);
+            Copy(0, 0, width, height - bottom);
+            Copy(0, height - bottom, left, height - top);
+            Copy(right, height - bottom, width, height - top);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            PaintWorldScaled(frame);
+        }
+        else
+        {
+            Copy(0, 0, width, height);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        }
+
         PaintCommands(frame, plan.Count, frame.Commands.Count);
+    }
+
+    private static void Copy(int left, int bottom, int right, int top)
+    {
+        if (left < right && bottom < top)
+        {
+            BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
+        }
+    }
+
+    // The world's pictures as the camera's heading shows them, its area's top left corner at the texture's.
+    private void PaintHeading(DrawList frame)
+    {
+        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+        if (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top)
+        {
+            UnloadRenderTexture(_headingTexture);
+            _headingTexture = LoadLayer(right - left, bottom - top);
+        }
+
+        var view = frame.World!.Value;
+        var heading = _layer.HeadingView!.Value;
+        BeginTextureMode(_headingTexture);
+        ClearBackground(ToColor(frame.Background));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(-left, -top, 0f);
+        Rlgl.DisableBackfaceCulling();
+        var commands = frame.Commands;
+        for (var i = 0; i < frame.WorldCount; i++)
+        {
+            var picture = heading.From(view, commands[i]);
+            if (picture.Kind == DrawKind.Box)
+            {
+                PaintBox(picture);
+            }
+            else
+            {
+                PaintText(picture);
+            }
+        }
+
+        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.EnableBackfaceCulling();
+        EndTextureMode();
+    }
+
+    // The world's area filled from the layer and the heading's picture, each scaled to where the frame's view puts
+    // it, the coarser first, copied, not blended, as the window holds what was painted in them; then the layer's
+    // later pictures that reach into the area, over them.
+    private void PaintWorldScaled(DrawList frame)
+    {
+        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+        var view = frame.World!.Value;
+        var kept = _layer.KeptView!.Value;
+        var heading = _layer.HeadingView;
+        BeginScissorMode(left, top, right - left, bottom - top);
+        ClearBackground(ToColor(frame.Background));
+        Rlgl.DisableColorBlend();
+        var area = (Left: (float)left, Top: (float)top, Right: (float)right, Bottom: (float)bottom);
+        var keptPart = _layer.KeptPart is { } part ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
+        var headingPart = heading is { } through ? Seen((left, top, right, bottom), through) : ((float Left, float Top, float Right, float Bottom)?)null;
+        if (keptPart is null || headingPart is null)
+        {
+            if (keptPart is { } alone)
+            {
+                DrawPart(_layerTexture.Texture, 0, 0, kept, alone);
+            }
+            else
+            {
+                DrawPart(_headingTexture.Texture, left, top, heading!.Value, headingPart!.Value);
+            }
+        }
+        else
+        {
+            // The sharper picture where it reaches, the coarser only around it: each pixel is drawn once.
+            var keptSharper = kept.Scale >= heading!.Value.Scale;
+            var sharper = keptSharper ? keptPart.Value : headingPart.Value;
+            var coarser = keptSharper ? headingPart.Value : keptPart.Value;
+            var inner = (Left: Math.Clamp(sharper.Left, area.Left, area.Right), Top: Math.Clamp(sharper.Top, area.Top, area.Bottom),
+                Right: Math.Clamp(sharper.Right, area.Left, area.Right), Bottom: Math.Clamp(sharper.Bottom, area.Top, area.Bottom));
+            ReadOnlySpan<(float Left, float Top, float Right, float Bottom)> around =
+            [
+                (area.Left, area.Top, inner.Left, area.Bottom),
+                (inner.Right, area.Top, area.Right, area.Bottom),
+                (inner.Left, area.Top, inner.Right, inner.Top),
+                (inner.Left, inner.Bottom, inner.Right, area.Bottom),
+            ];
+            foreach (var strip in around)
+            {
+                var cut = (Math.Max(strip.Left, coarser.Left), Math.Max(strip.Top, coarser.Top), Math.Min(strip.Right, coarser.Right), Math.Min(strip.Bottom, coarser.Bottom));
+                if (cut.Item1 < cut.Item3 && cut.Item2 < cut.Item4)
+                {
+                    if (keptSharper)
+                    {
+                        DrawPart(_headingTexture.Texture, left, top, heading.Value, cut);
+                    }
+                    else
+                    {
+                        DrawPart(_layerTexture.Texture, 0, 0, kept, cut);
+                    }
+                }
+            }
+
+            if (keptSharper)
+            {
+                DrawPart(_layerTexture.Texture, 0, 0, kept, sharper);
+            }
+            else
+            {
+                DrawPart(_headingTexture.Texture, left, top, heading.Value, sharper);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        var commands = frame.Commands;
+        foreach (var index in _layer.OverWorld)
+        {
+            var picture = commands[index];
+            if (picture.Kind == DrawKind.Box)
+            {
+                PaintBox(picture);
+            }
+            else
+            {
+                PaintText(picture);
+            }
+        }
+
+        EndShaderMode();
+        EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+
+        // Where a part of the window that a texture holds, as its view saw it, lies in this frame's view.
+        (float Left, float Top, float Right, float Bottom) Seen((int Left, int Top, int Right, int Bottom) part, WorldView through)
+        {
+            var from = view.From(through, new Vector2(part.Left, part.Top));
+            var to = view.From(through, new Vector2(part.Right, part.Bottom));
+            return (from.X, from.Y, to.X, to.Y);
+        }
+
+        // A rectangle of this frame's window drawn from a texture (its rows bottom up, its corner at the given window
+        // point of its view).
+        void DrawPart(Texture2D texture, int cornerX, int cornerY, WorldView through, (float Left, float Top, float Right, float Bottom) target)
+        {
+            var from = through.From(view, new Vector2(target.Left, target.Top));
+            var to = through.From(view, new Vector2(target.Right, target.Bottom));
+            var source = new Rectangle(from.X - cornerX, texture.Height - (from.Y - cornerY) - (to.Y - from.Y), to.X - from.X, -(to.Y - from.Y));
+            var destination = new Rectangle(target.Left, target.Top, target.Right - target.Left, target.Bottom - target.Top);
+            DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
+        }
     }
 
     // A patch is cleared and painted with every kept picture that reaches into it, in order, so it ends as painting
@@ -128,11 +321,12 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var framebuffer = Rlgl.LoadFramebuffer();
         var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        return new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+        // Drawn scaled while the camera eases, its edge not blended with the opposite one; copied whole, neither applies.
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
     }
 
     // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
@@ -229,6 +423,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     public void Dispose()
     {
         UnloadRenderTexture(_layerTexture);
+        UnloadRenderTexture(_headingTexture);
         _boxes.Dispose();
         _fonts.Dispose();
     }

@@ -28,6 +28,8 @@ internal sealed class Renderer
         {
             DrawWorld(list, camera, viewport);
             list.WorldCount = list.Commands.Count;
+            list.World = camera.ViewOn(viewport);
+            list.WorldHeading = camera.Heading is { } heading ? camera.ViewOn(heading, viewport) : null;
             if (camera.Clip is { } clip)
             {
                 list.WorldClip = new PixelRect(viewport.X + clip.X, viewport.Y + viewport.Height - clip.Y - clip.Height, clip.Width, clip.Height);

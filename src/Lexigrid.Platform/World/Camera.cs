@@ -14,6 +14,10 @@ public sealed class Camera : Component
     // screen.
     public PixelRect? Clip { get; set; }
 
+    // Where a camera that eases from frame to frame will come to rest; null: it moves only as it is set. The
+    // frames in between may then be drawn from pictures of the world at its start and at its rest, scaled.
+    public CameraView? Heading { get; set; }
+
     // The main camera draws the world and carries the canvas; the first shown one wins.
     public bool IsMain { get; set; } = true;
 
@@ -34,6 +38,17 @@ public sealed class Camera : Component
             position.X + ((viewport.X - 0.5f) * view.X),
             position.Y + ((viewport.Y - 0.5f) * view.Y),
             position.Z + viewport.Z);
+    }
+
+    // How the world lies on the window, through this camera as it is or as it would be at another view.
+    internal WorldView ViewOn(PixelRect viewport) => ViewOn(new CameraView(Object.Position, OrthographicSize), viewport);
+
+    internal WorldView ViewOn(CameraView at, PixelRect viewport)
+    {
+        var height = 2f * at.OrthographicSize;
+        var view = new Vector2(height * Aspect, height);
+        var origin = new Vector2(((-at.Position.X / view.X) + 0.5f) * Engine.Screen.Width, ((-at.Position.Y / view.Y) + 0.5f) * Engine.Screen.Height);
+        return new WorldView(Input.ToWindow(origin, viewport), Engine.Screen.Height / height);
     }
 
     public Vector3 WorldToScreen(Vector3 world)

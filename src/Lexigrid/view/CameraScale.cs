@@ -95,7 +95,12 @@ public sealed class CameraScale : Component
         var position = Object.Position;
         var eased = position + ((nextPos - position) * Math.Min(Engine.Time.DeltaTime * MoveEasing, 1f));
         Object.Position = Vector3.Distance(eased, nextPos) < SettledUnits ? nextPos : eased;
+        ShowHeading();
     }
+
+    // Told where the view comes to rest, the frames of an easing are drawn from pictures of the board at its two
+    // ends rather than the whole board painted anew every frame.
+    private void ShowHeading() => _camera.Heading = new CameraView(nextPos, currentSize);
 
     protected override void OnStart()
     {
@@ -149,6 +154,7 @@ public sealed class CameraScale : Component
         {
             if (!controller.May(PlayAct.MoveBoard))
             {
+                ShowHeading();
                 return;
             }
 

@@ -8,7 +8,8 @@ namespace Lexigrid.Tests.Platform;
 // The kept layer against a real match: whatever the player does, the picture it leads to (the kept pictures, then
 // the frame's others) is the frame drawn in full, and the layer is brought up to date after every change of what it
 // holds and at no other time. Patched, every picture that reaches outside the patches stays as it was, under the
-// same clip, and in the same order.
+// same clip, and in the same order. While the camera eases, the layer is left as it is and its world is what the
+// frame shows, moved and scaled.
 public sealed class KeptLayerTests
 {
     private sealed class Window(HeadlessHost host)
@@ -27,6 +28,13 @@ public sealed class KeptLayerTests
 
         public int LastCount { get; private set; }
 
+        // Frames whose camera had moved since the last, and those of them painted in full rather than from the layer.
+        public int Eased { get; private set; }
+
+        public int EasedInFull { get; private set; }
+
+        private WorldView? _lastView;
+
         // Steps frames and paints each drawn one as the window would, checking it against the full frame.
         public void Step(int frames = 1)
         {
@@ -41,7 +49,21 @@ public sealed class KeptLayerTests
                 _painted = host.Backend.FramesPainted;
                 var frame = host.Backend.LastFrame!;
                 var plan = _layer.Plan(frame, host.Backend.WindowSize);
+                if (_lastView is { } last && frame.World is { } now && now != last)
+                {
+                    Eased++;
+                    EasedInFull += plan.Count == 0 || plan.Update == LayerUpdate.Whole ? 1 : 0;
+                }
+
+                _lastView = frame.World;
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
+                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading)
+                {
+                    AssertSeenThroughAnotherView(frame, plan.Count);
+                    LastCount = plan.Count;
+                    continue;
+                }
+
                 switch (plan.Update)
                 {
                     case LayerUpdate.Whole:
@@ -70,6 +92,27 @@ public sealed class KeptLayerTests
         }
 
         public void Settle() => Step(90);
+
+        // The layer is left as it is: the frame's world is its world, moved and scaled alike, and the rest of what the
+        // layer holds is the frame's.
+        private void AssertSeenThroughAnotherView(DrawList frame, int count)
+        {
+            var world = _texture.Count(t => t.World);
+            Assert.Equal(world, frame.WorldCount);
+            Assert.Equal(_texture.Skip(world).Select(t => t.Picture), frame.Commands.Skip(world).Take(count - world));
+            var kept = _texture[0].Picture;
+            var seen = frame.Commands[0];
+            var ratio = seen.Size.X / kept.Size.X;
+            for (var i = 0; i < world; i++)
+            {
+                var (before, after) = (_texture[i].Picture, frame.Commands[i]);
+                Assert.Equal(before with { Center = default, Size = default, CornerRadius = 0, OutlineWidth = 0, ShadowOffset = default, FontSize = 0 },
+                    after with { Center = default, Size = default, CornerRadius = 0, OutlineWidth = 0, ShadowOffset = default, FontSize = 0 });
+                Assert.Equal(before.Size.X * ratio, after.Size.X, 0.05f);
+                Assert.Equal(seen.Center.X + ((before.Center.X - kept.Center.X) * ratio), after.Center.X, 0.05f);
+                Assert.Equal(seen.Center.Y + ((before.Center.Y - kept.Center.Y) * ratio), after.Center.Y, 0.05f);
+            }
+        }
 
         // The computer's lexicon is built on a worker thread; waited for, each move comes at the same frame.
         public void StepWithComputer(int frames)
@@ -201,6 +244,9 @@ public sealed class KeptLayerTests
             var window = new Window(table.Host);
             window.StepWithComputer(1500);
             Assert.True(window.Patches > window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
+
+            // The zoom to each move and back is drawn from the layer, painted in full only as it sets out or comes to rest.
+            Assert.True(window.Eased > 40 && window.EasedInFull * 5 < window.Eased, $"{window.EasedInFull} of {window.Eased} frames of a moving camera painted in full");
         }
         finally
         {
