@@ -6,8 +6,8 @@ namespace Lexigrid.Opponent;
 // the best mean wins. Every sample is drawn from a seed made of the match's seed and the sample's number, and the
 // samples' sums are whole points, so the choice is the same whatever the cores and their order; the budget is a
 // number of samples, not a time. With few tiles left in the bag the play-outs go on to the end of the match. Once
-// the bag is empty in a two-seat match the other rack is known and the end is searched exactly; that search may
-// pass.
+// the bag is empty in a two-seat match the other rack is known and the end is searched exactly, or each line played
+// out when the search cannot finish; either may pass.
 public static class Champion
 {
     public const int Candidates = 10;
@@ -36,9 +36,9 @@ public static class Champion
             return null;
         }
 
-        if (position.BagCount == 0 && position.Opponents == 1 && Endgame.TrySolve(generator, position, out var end))
+        if (position.BagCount == 0 && position.Opponents == 1)
         {
-            return end;
+            return Endgame.TrySolve(generator, position, out var end) ? end : Endgame.PlayOut(generator, position, Workers);
         }
 
         if (MoveChooser.Choose(moves, position, Strength.Hard, _ => 0) is null && mayExchange)

@@ -3,30 +3,107 @@ namespace Lexigrid.Opponent;
 // The end of a two-seat match once the bag is empty: the other rack is the unseen tiles, so both sides' plays can
 // be searched to the end. The match ends when a side plays out its rack or after four passes in a row; tiles left
 // cost nothing. Alpha-beta over each side's moves (best scores first) and the pass, deepened one ply at a time
-// until the whole tree is searched or the budget of generations runs out; the move of the deepest search that
-// finished is played, exact when that search reached every end.
+// until the whole tree is searched or the budget of generations runs out. When it runs out, each of the best plays
+// and the pass is played out instead, both sides then taking their best score in turn to the end.
 public static class Endgame
 {
     public const int Budget = 600;
+
+    // How many of this seat's plays (by score) the play-out weighs besides the pass: a play that scores little
+    // but leaves a rack that goes out is often the best, and enough of them bounds the time.
+    public const int PlayOutMoves = 200;
 
     private const int EndingPasses = 4;
 
     // Beyond any difference of points a match can reach, and safe to negate.
     private const int Infinity = 1_000_000;
 
-    // Whether the search settled on a line: the move that wins by the most, or none when passing does. It does not
-    // when no search of two plies or more finished within the budget, nor for a pass that only a search short of
-    // the end found best.
+    // Whether the search reached every end within the budget, and then the move that wins by the most, or none when
+    // passing does. A search cut short counts nothing after its last ply, which misjudges plays that leave tiles
+    // stuck: the simulation's play-outs to the end do better there.
     public static bool TrySolve(MoveGenerator generator, Position position, out Move? move, int budget = Budget)
     {
-        var (found, _, exact, deepest) = Search(generator, position, budget);
+        var (found, _, exact, _) = Search(generator, position, budget);
         move = found;
-        return exact || (deepest >= 2 && found is not null);
+        return exact;
     }
 
-    // The best difference of points this seat can force from here with its move (none for a pass), whether the
-    // search reached every end, and the depth of the deepest search that finished.
-    public static (Move? Move, int Value, bool Exact, int Depth) Search(MoveGenerator generator, Position position, int budget = Budget)
+    // When the search cannot reach every end: the play, or none for the pass, after which both sides taking their
+    // best score in turn leave this seat the most points. The other rack is known, so one play-out a play tells all
+    // a simulation would. The plays are weighed apart on the caller's threads, the choice whatever their order.
+    public static Move? PlayOut(MoveGenerator generator, Position position, int workers)
+    {
+        var (mine, theirs) = Sides(position);
+        var plays = generator.Generate(mine).OrderByDescending(move => move.Score).Take(PlayOutMoves).Select(move => (Move?)move).Append(null).ToArray();
+        var values = new int[plays.Length];
+        Parallel.For(0, plays.Length, new ParallelOptions { MaxDegreeOfParallelism = workers, TaskScheduler = TaskScheduler.Current }, i =>
+        {
+            var worker = Champion.GeneratorFor(generator.Lexicon);
+            if (plays[i] is not { } play)
+            {
+                // When the other side cannot move either, passing on until the match ends costs nothing.
+                values[i] = worker.Generate(theirs).Count == 0 ? 0 : -Greedy(worker, theirs, mine, 1);
+                return;
+            }
+
+            var after = mine.Clone();
+            after.Play(play);
+            values[i] = play.Score - (after.RackCount == 0 ? 0 : Greedy(worker, OnBoardOf(theirs, after), after, 0));
+        });
+
+        var best = 0;
+        for (var i = 1; i < plays.Length; i++)
+        {
+            best = values[i] > values[best] ? i : best;
+        }
+
+        return plays[best];
+    }
+
+    // Both sides take their best score in turn until one plays out its rack or the passes end the match: the
+    // mover's points less the other's.
+    private static int Greedy(MoveGenerator generator, Position mover, Position other, int passes)
+    {
+        var sides = new[] { mover.Clone(), other.Clone() };
+        var value = 0;
+        for (var turn = 0; passes < EndingPasses; turn++)
+        {
+            var side = sides[turn % 2];
+            var moves = generator.Generate(side);
+            if (moves.Count == 0)
+            {
+                passes++;
+                continue;
+            }
+
+            var best = moves.MaxBy(move => move.Score);
+            value += turn % 2 == 0 ? best.Score : -best.Score;
+            side.Play(best);
+            if (side.RackCount == 0)
+            {
+                break;
+            }
+
+            sides[(turn + 1) % 2] = OnBoardOf(sides[(turn + 1) % 2], side);
+            passes = 0;
+        }
+
+        return value;
+    }
+
+    // This side's rack on the board another side has just played on.
+    private static Position OnBoardOf(Position side, Position board)
+    {
+        var copy = side.Clone();
+        Array.Copy(board.Letters, copy.Letters, Position.Squares);
+        Array.Copy(board.Scores, copy.Scores, Position.Squares);
+        copy.PlayedWords.Clear();
+        copy.PlayedWords.AddRange(board.PlayedWords);
+        return copy;
+    }
+
+    // This seat and the other side, whose rack is the unseen tiles; no bonus is left to earn.
+    private static (Position Mine, Position Theirs) Sides(Position position)
     {
         var mine = position.Clone();
         mine.BonusPending = false;
@@ -35,6 +112,14 @@ public static class Endgame
         Array.Clear(theirs.Rack);
         Array.Copy(position.Unseen, theirs.Rack, Lexicon.Letters);
         theirs.Jokers = position.Unseen[Lexicon.Letters];
+        return (mine, theirs);
+    }
+
+    // The best difference of points this seat can force from here with its move (none for a pass), whether the
+    // search reached every end, and the depth of the deepest search that finished.
+    public static (Move? Move, int Value, bool Exact, int Depth) Search(MoveGenerator generator, Position position, int budget = Budget)
+    {
+        var (mine, theirs) = Sides(position);
         var search = new Searcher(generator, budget);
         (Move? Move, int Value, bool Exact) found = (null, 0, false);
         for (var depth = 1; depth <= 2 * (mine.RackCount + theirs.RackCount) + EndingPasses; depth++)
@@ -152,12 +237,7 @@ public static class Endgame
                 return move.Score;
             }
 
-            var board = other.Clone();
-            Array.Copy(after.Letters, board.Letters, Position.Squares);
-            Array.Copy(after.Scores, board.Scores, Position.Squares);
-            board.PlayedWords.Clear();
-            board.PlayedWords.AddRange(after.PlayedWords);
-            var reply = Value(board, after, 0, depth - 1, move.Score - beta, move.Score - alpha);
+            var reply = Value(OnBoardOf(other, after), after, 0, depth - 1, move.Score - beta, move.Score - alpha);
             return reply is null ? null : move.Score - reply.Value;
         }
 

@@ -60,6 +60,14 @@ public sealed class SelfPlay
     // joker) and the points it made then.
     public List<(int Seat, int Bag, int[] Kept, int Points)> Kept { get; } = new();
 
+    // At the start of every turn: the seat to move, its lead, the bag and the tiles not yet on the board (bag and
+    // racks).
+    public List<(int Seat, int Lead, int Bag, int TilesOut)> Situations { get; } = new();
+
+    // From the turn the bag is down to this many tiles the seats play at these strengths instead: the same match's
+    // last turns played by other strengths, to measure how they finish.
+    public (int Bag, Strength[] Strengths)? Later { get; init; }
+
     // Plays the match to its end and names the winner: the highest score, a tie to the lower seat.
     public int PlayToTheEnd(MoveGenerator generator)
     {
@@ -69,9 +77,11 @@ public sealed class SelfPlay
         {
             Turns++;
             var position = ViewOf(seat);
+            Situations.Add((seat, Scores[seat] - Scores.Where((_, other) => other != seat).Max(), _bag.Count, _bag.Count + _racks.Sum(rack => rack.Sum())));
             var mayExchange = _bag.Count >= Position.RackSize && _exchangedAtWords[seat] != _board.PlayedWords.Count;
             var started = Stopwatch.GetTimestamp();
-            var chosen = MoveChooser.Decide(generator, position, _strengths[seat], _random, mayExchange);
+            var strength = Later is { } later && _bag.Count <= later.Bag ? later.Strengths[seat] : _strengths[seat];
+            var chosen = MoveChooser.Decide(generator, position, strength, _random, mayExchange);
             Decisions.Add((seat, Stopwatch.GetElapsedTime(started).TotalMilliseconds));
             if (chosen is { } move)
             {
@@ -86,7 +96,7 @@ public sealed class SelfPlay
             else if (mayExchange)
             {
                 _exchangedAtWords[seat] = _board.PlayedWords.Count;
-                var given = MoveChooser.TilesToExchange(position, _strengths[seat]);
+                var given = MoveChooser.TilesToExchange(position, strength);
                 var kept = (int[])_racks[seat].Clone();
                 given.ForEach(kind => kept[kind]--);
                 Kept.Add((seat, _bag.Count, kept, 0));

@@ -67,8 +67,63 @@ public sealed class EndgameTests
 
         Assert.True(Endgame.TrySolve(generator, position, out var move));
         Assert.Null(move);
+        Assert.Null(Endgame.PlayOut(generator, position, workers: 1));
         Assert.Null(MoveChooser.Decide(generator, position, Strength.Champion, new Random(1), mayExchange: false));
         Assert.Equal("TAE", MoveChooser.Decide(generator, position, Strength.Hard, new Random(1), mayExchange: false)?.MainWord(position));
+    }
+
+    // Out of budget, CHAMPION plays out each play and the pass with both sides then taking their best score (a pass
+    // the other side cannot answer ends the match by passes): what it picks is the best such line by a plain walk
+    // of every line, and the same however many threads weigh them.
+    [Fact]
+    public void ThePlayOutPicksTheBestGreedyLineWhateverTheThreads()
+    {
+        var generator = new MoveGenerator(_words);
+        var tried = 0;
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            if (EndPosition(generator, new Random(seed)) is not { } position)
+            {
+                continue;
+            }
+
+            var theirs = Theirs(position);
+            var plays = generator.Generate(position).ToArray();
+            var lines = plays.Select(play =>
+            {
+                var after = position.Clone();
+                after.Play(play);
+                return after.RackCount == 0 ? play.Score : play.Score - Greedy(generator, Board(theirs, after), after, 0);
+            }).Append(generator.Generate(theirs).Count == 0 ? 0 : -Greedy(generator, theirs, position, 1)).ToList();
+
+            var alone = Endgame.PlayOut(generator, position, workers: 1);
+            var spread = Endgame.PlayOut(generator, position, workers: 4);
+            Assert.Equal(alone?.Key(), spread?.Key());
+            var chosen = alone is { } play ? lines[Array.FindIndex(plays, move => move.Key() == play.Key())] : lines[^1];
+            Assert.Equal(lines.Max(), chosen);
+            tried++;
+        }
+
+        Assert.True(tried >= 20, $"Only {tried} end positions");
+    }
+
+    private static int Greedy(MoveGenerator generator, Position mover, Position other, int passes)
+    {
+        if (passes == 4)
+        {
+            return 0;
+        }
+
+        var moves = generator.Generate(mover).ToArray();
+        if (moves.Length == 0)
+        {
+            return -Greedy(generator, other, mover, passes + 1);
+        }
+
+        var best = moves.MaxBy(move => move.Score);
+        var after = mover.Clone();
+        after.Play(best);
+        return after.RackCount == 0 ? best.Score : best.Score - Greedy(generator, Board(other, after), after, 0);
     }
 
     private static int Minimax(MoveGenerator generator, Position mover, Position other, int passes)

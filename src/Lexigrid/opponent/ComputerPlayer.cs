@@ -23,6 +23,7 @@ public sealed class ComputerPlayer : Component
     private readonly int[] _exchangedAtWords = [-1, -1, -1, -1];
     private GameController _controller = null!;
     private Task<Lexicon>? _lexicon;
+    private readonly KeptGenerator _generator = new();
     private Task<Move?>? _search;
     private Position? _position;
     private bool _mayExchange;
@@ -196,9 +197,14 @@ public sealed class ComputerPlayer : Component
         var mayExchange = position.BagCount >= Position.RackSize && _exchangedAtWords[seat - 1] != _controller.addedWords.Count;
         _position = position;
         _mayExchange = mayExchange;
-        // A generator of the search's own: one left behind by a turn that ended early may still be running. It
-        // spreads over the spare cores, since nothing else generates while a seat decides.
-        _search = BackgroundWork.Shared.Run(() => MoveChooser.Decide(new MoveGenerator(lexicon.Result, MoveGenerator.SpareThreads), position, strength, random, mayExchange));
+        // What the search's thread compiled and drew in the meantime left freed pages in the native heaps; a
+        // match of many decisions would otherwise keep the most any of them ever held.
+        _search = _generator.Run(lexicon, generator =>
+        {
+            var chosen = MoveChooser.Decide(generator, position, strength, random, mayExchange);
+            NativeHeap.GiveBack();
+            return chosen;
+        });
     }
 
     private void Decide(Move? chosen, Position position)

@@ -20,6 +20,7 @@ public sealed class HintGhosts : Component
 
     private readonly int[] _hints = new int[4];
     private readonly List<SceneObject> _ghosts = new();
+    private readonly KeptGenerator _generator = new();
     private GameController _controller = null!;
     private Task<Move?>? _search;
     private wordDictionary? _words;
@@ -53,9 +54,9 @@ public sealed class HintGhosts : Component
 
         _hints[_controller.currentPlayer - 1]++;
         var lexicon = SharedLexicon.For(_words!.Index!);
-        _search = BackgroundWork.Shared.Run(() =>
+        _search = _generator.Run(lexicon, generator =>
         {
-            var moves = new MoveGenerator(lexicon.Result, MoveGenerator.SpareThreads).Generate(position);
+            var moves = generator.Generate(position);
             return moves.Count == 0 ? (Move?)null : MoveChooser.Best(moves, position);
         });
     }
