@@ -8,8 +8,9 @@ namespace Lexigrid.Bench;
 // sides alike, so the pair's lead in points measures the strengths with far fewer matches than single matches do.
 // Reports wins with a 95% interval (Wilson), the pairs' mean lead and share of wins with their standard errors,
 // points a move and a match, and the time a move of the first strength takes. Runs the matches on a few threads;
-// CHAMPION's samples stay on each match's own.
-//   tournament champion hard 200 [threads] [threads for each CHAMPION search]
+// CHAMPION's samples stay on each match's own. The last argument, if given, names a file for each match's scores
+// (seed, the first strength's points, the other's), so that two variants can be compared pair by pair.
+//   tournament champion hard 200 [threads] [threads for each CHAMPION search] [file]
 public static class Tournament
 {
     public static int Run(string[] args)
@@ -36,6 +37,11 @@ public static class Tournament
             results[match] = (play.Scores[firstSeat], play.Scores[1 - firstSeat], play.Plays.Count(p => p.Seat == firstSeat), play.Plays.Count(p => p.Seat != firstSeat));
             return generator;
         }, _ => { });
+
+        if (args.Length > 5)
+        {
+            File.WriteAllLines(args[5], results.Select((r, match) => $"{5000 + (match / 2)} {r.Mine} {r.Theirs}"));
+        }
 
         var wins = results.Count(r => r.Mine > r.Theirs);
         var ties = results.Count(r => r.Mine == r.Theirs);

@@ -2,12 +2,12 @@ namespace Lexigrid.Opponent;
 
 // CHAMPION looks ahead where HARD does not. It takes HARD's best candidates (score plus the value of the tiles
 // kept) and plays each out over racks drawn from the tiles it cannot see: its move, the other side's best reply,
-// its own best next move and the value of what it then keeps. The candidate with the best mean wins. Every sample
-// is drawn from a seed made of the match's seed and the sample's number, and the samples' sums are whole points,
-// so the choice is the same whatever the cores and their order; the budget is a number of samples, not a time.
-// With few tiles left in the bag the play-outs go on to the end of the match. Once the bag is empty in a two-seat
-// match the other rack is known and the end is searched exactly, or each line played out when the search cannot
-// finish; either may pass.
+// its own best next move, the other side's answer, and the value of what each side then keeps. The candidate with
+// the best mean wins. Every sample is drawn from a seed made of the match's seed and the sample's number, and the
+// samples' sums are whole points, so the choice is the same whatever the cores and their order; the budget is a
+// number of samples, not a time. With few tiles left in the bag the play-outs go on to the end of the match. Once
+// the bag is empty in a two-seat match the other rack is known and the end is searched exactly, or each line played
+// out when the search cannot finish; either may pass.
 public static class Champion
 {
     public const int Candidates = 10;
@@ -16,6 +16,9 @@ public static class Champion
 
     // A candidate whose mean trails the best by more than this after a round is dropped: the best is clear.
     public const int Margin = 10;
+
+    // The play-out's length otherwise: two moves a side, so that neither side has the last word.
+    public const int Plies = 4;
 
     // With this many tiles or fewer in the bag the play-out goes on to the end of the match, at most this many plies.
     public const int EndOfBag = 7;
@@ -155,8 +158,9 @@ public static class Champion
     }
 
     // The candidate, the other side's best reply with the drawn rack, this seat's best next move after drawing from
-    // the bag, and the value of what it keeps then: points for this seat less points for the other. With few tiles
-    // left in the bag both sides play on to the end of the match instead, as HARD would.
+    // the bag and the other side's answer, and then the value of what each side keeps: points for this seat less
+    // points for the other. With few tiles left in the bag both sides play on to the end of the match instead, as
+    // HARD would.
     private static int PlayOut(MoveGenerator generator, Position position, Move candidate, int[] theirRack, int[] bagTiles, Random random)
     {
         var bag = (int[])bagTiles.Clone();
@@ -166,9 +170,10 @@ public static class Champion
         theirs.Jokers = theirRack[Lexicon.Letters];
         theirs.UsedUpTiles = Math.Max(0, Position.RackSize - theirs.RackCount);
         Position[] sides = [position.Clone(), theirs];
-        var plies = position.BagCount <= EndOfBag ? ToTheEnd : 3;
+        var plies = position.BagCount <= EndOfBag ? ToTheEnd : Plies;
         var outcome = 0;
         var passes = 0;
+        Span<int> leaves = stackalloc int[2];
         for (var ply = 0; ply < plies && passes < 4; ply++)
         {
             var side = sides[ply % 2];
@@ -192,10 +197,10 @@ public static class Champion
 
             passes = 0;
             outcome += sign * move.Score;
+            leaves[ply % 2] = MoveChooser.Leave(move, side);
             if (ply == plies - 1)
             {
-                outcome += sign * MoveChooser.Leave(move, side);
-                break;
+                return outcome + leaves[0] - leaves[1];
             }
 
             side.Play(move);

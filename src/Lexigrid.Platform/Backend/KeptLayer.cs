@@ -21,6 +21,9 @@ internal sealed class KeptLayer
     private const int MostChangedPictures = 64;
     private const float LargestPatchedShare = 0.25f;
 
+    // The world's area painted anew with a few pictures beside it costs less than the whole window up to this share.
+    private const float LargestRepaintedShare = 0.9f;
+
     // Of a picture seen through two views: how far apart, in pixels, still counts as the same place and size.
     private const float SameWithin = 0.01f;
 
@@ -102,7 +105,7 @@ internal sealed class KeptLayer
             return new LayerPlan(stable, LayerUpdate.Append, kept);
         }
 
-        if (kept > 0 && area == _keptArea && Seen(frame) is { } seen)
+        if (kept > 0 && area == _keptArea && Seen(frame, screen) is { } seen)
         {
             return seen;
         }
@@ -123,6 +126,11 @@ internal sealed class KeptLayer
         // world as it is now, and the rest of the way is drawn from it.
         if (frame.World is { } view && frame.WorldHeading is { } heading && heading.Scale != view.Scale && world >= ShortestRun)
         {
+            if (Repainted(frame, screen, area) is { } repainted)
+            {
+                return repainted;
+            }
+
             Keep(frame, world + stableAfterWorld, area);
             if (KeptPart is null)
             {
@@ -141,7 +149,7 @@ internal sealed class KeptLayer
     // A frame whose world is the layer's through another view of the camera, the rest of the layer as it was: drawn
     // from the layer and its second picture, scaled, where the two cover the world's area; at rest, the layer is
     // painted anew through the view the camera came to. Null where the frame is not such a frame.
-    private LayerPlan? Seen(DrawList frame)
+    private LayerPlan? Seen(DrawList frame, PixelSize screen)
     {
         var commands = frame.Commands;
         var world = frame.WorldCount;
@@ -179,8 +187,7 @@ internal sealed class KeptLayer
 
         if (heading == view)
         {
-            Keep(frame, _kept.Count, _keptArea);
-            return new LayerPlan(_kept.Count, LayerUpdate.Whole);
+            return Repainted(frame, screen, _keptArea) ?? Painted(frame, _kept.Count, _keptArea);
         }
 
         var (left, top, right, bottom) = WorldArea(frame);
@@ -199,6 +206,52 @@ internal sealed class KeptLayer
 
         var headingPart = HeadingView is { } other ? Seen(whole, view, other) : ((float, float, float, float)?)null;
         return Covered(drawn, keptPart, headingPart) ? new LayerPlan(_kept.Count, LayerUpdate.Scaled) : null;
+    }
+
+    private LayerPlan Painted(DrawList frame, int count, Area area)
+    {
+        Keep(frame, count, area);
+        return new LayerPlan(count, LayerUpdate.Whole);
+    }
+
+    // Where the layer's pictures after the world's are still the frame's, only the world's area is painted anew, with
+    // the places of those of them the frame has no more; null where that is most of the window.
+    private LayerPlan? Repainted(DrawList frame, PixelSize screen, Area area)
+    {
+        if (_kept.Count < _keptWorldCount || area != _keptArea)
+        {
+            return null;
+        }
+
+        var commands = frame.Commands;
+        var world = frame.WorldCount;
+        var same = 0;
+        while (_keptWorldCount + same < _kept.Count && world + same < commands.Count && _kept[_keptWorldCount + same] == commands[world + same])
+        {
+            same++;
+        }
+
+        _patches.Clear();
+        AddPatch(WorldArea(frame), screen);
+        for (var i = _keptWorldCount + same; i < _kept.Count; i++)
+        {
+            AddPatch(PictureBounds.Of(_kept[i]), screen);
+        }
+
+        var patched = 0L;
+        foreach (var (left, top, right, bottom) in _patches)
+        {
+            patched += (long)(right - left) * (bottom - top);
+        }
+
+        if (patched > LargestRepaintedShare * screen.Width * screen.Height)
+        {
+            _patches.Clear();
+            return null;
+        }
+
+        Keep(frame, world + same, area);
+        return new LayerPlan(world + same, LayerUpdate.Patch);
     }
 
     // Whether the part of the world's area that the view shows anything in lies within the parts that the layer and

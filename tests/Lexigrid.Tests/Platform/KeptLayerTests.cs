@@ -74,7 +74,7 @@ public sealed class KeptLayerTests
                         break;
                     case LayerUpdate.Patch:
                         Patches++;
-                        AssertSameOutside(_texture, painted, _layer.Patches, host.Backend.WindowSize);
+                        AssertSameOutside(_texture, painted, _layer.Patches, host.Backend.WindowSize, KeptLayer.WorldArea(frame));
                         break;
                 }
 
@@ -132,12 +132,15 @@ public sealed class KeptLayerTests
             List<(DrawCommand Picture, bool World)> before,
             List<(DrawCommand Picture, bool World)> after,
             IReadOnlyList<(int Left, int Top, int Right, int Bottom)> patches,
-            PixelSize screen)
+            PixelSize screen,
+            (int Left, int Top, int Right, int Bottom) worldArea)
         {
+            // The world's pictures paint nothing outside its area.
             bool ReachesOut((DrawCommand Picture, bool World) entry)
             {
                 var (left, top, right, bottom) = PictureBounds.Of(entry.Picture);
-                (left, top, right, bottom) = (Math.Max(left, 0), Math.Max(top, 0), Math.Min(right, screen.Width), Math.Min(bottom, screen.Height));
+                var within = entry.World ? worldArea : (0, 0, screen.Width, screen.Height);
+                (left, top, right, bottom) = (Math.Max(left, within.Item1), Math.Max(top, within.Item2), Math.Min(right, within.Item3), Math.Min(bottom, within.Item4));
                 return left < right && top < bottom
                     && !patches.Any(p => p.Left <= left && p.Top <= top && right <= p.Right && bottom <= p.Bottom);
             }

@@ -7,10 +7,10 @@ namespace Lexigrid.Tests.Scenes;
 public sealed class StartSceneWarmUpTests
 {
     // A warm-up that failed would do so unseen, and a first run would compile its scene in the window again; one that
-    // kept its scene would hold it for the whole run.
+    // kept its scene would hold it for the whole run. (The menu is left out: its live load begins the run's one
+    // match warm-up, which another test takes.)
     [Theory]
     [InlineData("Splash")]
-    [InlineData("MainMenu")]
     [InlineData("2Player")]
     [InlineData("4Player")]
     public void A_start_scene_is_built_aside_and_nothing_of_it_is_kept(string scene)
