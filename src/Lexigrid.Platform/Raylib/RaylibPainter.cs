@@ -162,15 +162,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var commands = frame.Commands;
         for (var i = 0; i < frame.WorldCount; i++)
         {
-            var picture = heading.From(view, commands[i]);
-            if (picture.Kind == DrawKind.Box)
-            {
-                PaintBox(picture);
-            }
-            else
-            {
-                PaintText(picture);
-            }
+            Paint(heading.From(view, commands[i]));
         }
 
         EndShaderMode();
@@ -253,15 +245,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var commands = frame.Commands;
         foreach (var index in _layer.OverWorld)
         {
-            var picture = commands[index];
-            if (picture.Kind == DrawKind.Box)
-            {
-                PaintBox(picture);
-            }
-            else
-            {
-                PaintText(picture);
-            }
+            Paint(commands[index]);
         }
 
         EndShaderMode();
@@ -402,14 +386,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 continue;
             }
 
-            if (command.Kind == DrawKind.Box)
-            {
-                PaintBox(command);
-            }
-            else
-            {
-                PaintText(command);
-            }
+            Paint(command);
         }
 
         EndShaderMode();
@@ -437,6 +414,18 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    private void Paint(DrawCommand picture)
+    {
+        if (picture.Kind == DrawKind.Box)
+        {
+            PaintBox(picture);
+        }
+        else
+        {
+            PaintText(picture);
+        }
+    }
 
     // The shadow falls the same way whatever the box's angle, as under one light, and is the softer the further
     // it falls.
