@@ -211,10 +211,7 @@ public static class Champion
             }
 
             var other = sides[(ply + 1) % 2];
-            Array.Copy(side.Letters, other.Letters, Position.Squares);
-            Array.Copy(side.Scores, other.Scores, Position.Squares);
-            other.PlayedWords.Clear();
-            other.PlayedWords.AddRange(side.PlayedWords);
+            other.TakeBoardOf(side);
             other.BagCount = side.BagCount;
             other.LettersAtLastCheck = side.BagCount;
             other.BonusPending = false;

@@ -95,10 +95,7 @@ public static class Endgame
     private static Position OnBoardOf(Position side, Position board)
     {
         var copy = side.Clone();
-        Array.Copy(board.Letters, copy.Letters, Position.Squares);
-        Array.Copy(board.Scores, copy.Scores, Position.Squares);
-        copy.PlayedWords.Clear();
-        copy.PlayedWords.AddRange(board.PlayedWords);
+        copy.TakeBoardOf(board);
         return copy;
     }
 

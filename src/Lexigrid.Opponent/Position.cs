@@ -62,6 +62,15 @@ public sealed class Position
 
     public int UnseenCount => Unseen.Sum();
 
+    // The tiles and words another side's play has left on the board; this side's rack and bag stay its own.
+    public void TakeBoardOf(Position board)
+    {
+        Array.Copy(board.Letters, Letters, Squares);
+        Array.Copy(board.Scores, Scores, Squares);
+        PlayedWords.Clear();
+        PlayedWords.AddRange(board.PlayedWords);
+    }
+
     public Position Clone()
     {
         var copy = new Position

@@ -144,10 +144,7 @@ public sealed class EndgameTests
     private static Position Board(Position rackOf, Position boardOf)
     {
         var next = rackOf.Clone();
-        Array.Copy(boardOf.Letters, next.Letters, Position.Squares);
-        Array.Copy(boardOf.Scores, next.Scores, Position.Squares);
-        next.PlayedWords.Clear();
-        next.PlayedWords.AddRange(boardOf.PlayedWords);
+        next.TakeBoardOf(boardOf);
         return next;
     }
 
