@@ -31,7 +31,7 @@ public sealed class WordListReadAheadTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task A_live_scene_takes_up_a_held_list_when_it_is_let_go_or_asked_for(bool released)
+    public void A_live_scene_takes_up_a_held_list_when_it_is_let_go_or_asked_for(bool released)
     {
         using var words = new WordListFolder("cat", "dog");
         WordListSource.Begin(words.Path, held: true);
@@ -51,8 +51,9 @@ public sealed class WordListReadAheadTests
             Assert.Null(wordDictionary.data!.Index);
             if (released)
             {
+                // Waited for here, on the engine's own thread, which holds the scene's class-wide values.
                 WordListSource.Release();
-                await reading.WaitAsync(TimeSpan.FromMinutes(1));
+                Assert.True(((IAsyncResult)reading).AsyncWaitHandle.WaitOne(TimeSpan.FromMinutes(1)));
                 live.Step();
                 Assert.NotNull(wordDictionary.data.Index);
             }
