@@ -7,8 +7,8 @@ namespace Lexigrid.Bench;
 // Each seed is played twice, the sides changing seats, on the same bag order: the luck of the tiles falls on both
 // sides alike, so the pair's lead in points measures the strengths with far fewer matches than single matches do.
 // Reports wins with a 95% interval (Wilson), the pairs' mean lead and share of wins with their standard errors,
-// points a move and a match, and the time a move of the first strength takes. Runs the matches on a few threads;
-// CHAMPION's samples stay on each match's own. The last argument, if given, names a file for each match's scores
+// points a move and a match, the time a move of the first strength takes and the bytes all threads allocated. Runs
+// the matches on a few threads; CHAMPION's samples stay on each match's own. The last argument, if given, names a file for each match's scores
 // (seed, the first strength's points, the other's), so that two variants can be compared pair by pair.
 //   tournament champion hard 200 [threads] [threads for each CHAMPION search] [file]
 public static class Tournament
@@ -27,6 +27,7 @@ public static class Tournament
         var results = new (int Mine, int Theirs, int MyMoves, int TheirMoves)[matches];
         var times = new List<double>[matches];
         var timer = Stopwatch.StartNew();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         Parallel.For(0, matches, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => new MoveGenerator(lexicon), (match, _, generator) =>
         {
             var firstSeat = match % 2;
@@ -37,6 +38,7 @@ public static class Tournament
             results[match] = (play.Scores[firstSeat], play.Scores[1 - firstSeat], play.Plays.Count(p => p.Seat == firstSeat), play.Plays.Count(p => p.Seat != firstSeat));
             return generator;
         }, _ => { });
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
 
         if (args.Length > 5)
         {
@@ -55,6 +57,8 @@ public static class Tournament
         Console.WriteLine($"{first}: {results.Average(r => r.Mine):F1} a match, {results.Sum(r => r.Mine) / (double)results.Sum(r => r.MyMoves):F1} a move; {second}: {results.Average(r => r.Theirs):F1} a match, {results.Sum(r => r.Theirs) / (double)results.Sum(r => r.TheirMoves):F1} a move");
         var all = times.SelectMany(t => t).Order().ToList();
         Console.WriteLine($"{first}: a decision takes {all[all.Count / 2]:F1} ms (median), {all[^1]:F0} ms at worst, on {Champion.Workers} thread(s) each");
+        var decisions = results.Sum(r => r.MyMoves + r.TheirMoves);
+        Console.WriteLine($"allocated {allocated / 1e6:F1} MB in all, {allocated / 1e3 / decisions:F1} KB a move played, both sides");
         Console.WriteLine($"{timer.Elapsed.TotalSeconds:F0} s on {threads} threads");
         return 0;
     }

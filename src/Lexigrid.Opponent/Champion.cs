@@ -24,8 +24,6 @@ public static class Champion
     public const int EndOfBag = 7;
     public const int ToTheEnd = 24;
 
-    private static readonly ThreadLocal<(Lexicon? Lexicon, MoveGenerator? Generator)> _generators = new();
-
     // How many threads the samples spread over: all cores but the frame thread's, unless set lower.
     public static int Workers { get; set; } = Math.Max(1, Environment.ProcessorCount - 1);
 
@@ -69,15 +67,16 @@ public static class Champion
             // On the caller's threads: the game runs the search on low-priority ones, which its loop keeps to.
             Parallel.For(0, SamplesPerRound, new ParallelOptions { MaxDegreeOfParallelism = Workers, TaskScheduler = TaskScheduler.Current }, sample =>
             {
-                var worker = GeneratorFor(lexicon);
-                var draw = new Random(SampleSeed(seed, first + sample));
-                var rack = DrawRack(position, draw, out var bag);
-                var drawSeed = draw.Next();
+                var work = Workspace.For(lexicon);
+                work.Draws.Reset(SampleSeed(seed, first + sample));
+                DrawRack(position, work);
+                var drawSeed = work.Draws.Next();
                 for (var c = 0; c < candidates.Count; c++)
                 {
                     if (alive[c])
                     {
-                        outcomes[sample, c] = PlayOut(worker, position, candidates[c], rack, bag, new Random(drawSeed));
+                        work.Draws.Reset(drawSeed);
+                        outcomes[sample, c] = PlayOut(work, position, candidates[c]);
                     }
                 }
             });
@@ -113,36 +112,24 @@ public static class Champion
     // The same in every process (HashCode's mixing is not), so a replay draws the same racks.
     private static int SampleSeed(int seed, int sample) => unchecked((seed * 1_000_003) + (sample * 7_919));
 
-    internal static MoveGenerator GeneratorFor(Lexicon lexicon)
-    {
-        var held = _generators.Value;
-        if (!ReferenceEquals(held.Lexicon, lexicon) || held.Generator is null)
-        {
-            held = (lexicon, new MoveGenerator(lexicon));
-            _generators.Value = held;
-        }
-
-        return held.Generator;
-    }
-
     // The next side's rack, drawn from the unseen tiles; what is left is the bag. With more seats and an empty bag
     // the unseen tiles are several racks, of which the next side holds seven.
-    private static int[] DrawRack(Position position, Random random, out int[] bag)
+    private static void DrawRack(Position position, Workspace work)
     {
-        bag = (int[])position.Unseen.Clone();
-        var rack = new int[Lexicon.Letters + 1];
+        var bag = work.SampleBag;
+        var rack = work.SampleRack;
+        Array.Copy(position.Unseen, bag, bag.Length);
+        Array.Clear(rack);
         var size = Math.Min(Position.RackSize, position.UnseenCount);
         for (var i = 0; i < size; i++)
         {
-            var kind = Pick(bag, random);
+            var kind = Pick(bag, work.Draws);
             bag[kind]--;
             rack[kind]++;
         }
-
-        return rack;
     }
 
-    private static int Pick(int[] tiles, Random random)
+    private static int Pick(int[] tiles, SeededRandom random)
     {
         var at = random.Next(tiles.Sum());
         for (var kind = 0; kind < tiles.Length; kind++)
@@ -161,22 +148,27 @@ public static class Champion
     // the bag and the other side's answer, and then the value of what each side keeps: points for this seat less
     // points for the other. With few tiles left in the bag both sides play on to the end of the match instead, as
     // HARD would.
-    private static int PlayOut(MoveGenerator generator, Position position, Move candidate, int[] theirRack, int[] bagTiles, Random random)
+    // The sample's rack and bag are the workspace's, and its draws start from the sample's seed.
+    private static int PlayOut(Workspace work, Position position, Move candidate)
     {
-        var bag = (int[])bagTiles.Clone();
-        var theirs = position.Clone();
-        Array.Clear(theirs.Rack);
-        Array.Copy(theirRack, theirs.Rack, Lexicon.Letters);
-        theirs.Jokers = theirRack[Lexicon.Letters];
+        var generator = work.Generator;
+        var random = work.Draws;
+        var bag = work.Bag;
+        Array.Copy(work.SampleBag, bag, bag.Length);
+        var mine = work.Mine;
+        mine.CopyFrom(position);
+        var theirs = work.Theirs;
+        theirs.CopyFrom(position);
+        Array.Copy(work.SampleRack, theirs.Rack, Lexicon.Letters);
+        theirs.Jokers = work.SampleRack[Lexicon.Letters];
         theirs.UsedUpTiles = Math.Max(0, Position.RackSize - theirs.RackCount);
-        Position[] sides = [position.Clone(), theirs];
         var plies = position.BagCount <= EndOfBag ? ToTheEnd : Plies;
         var outcome = 0;
         var passes = 0;
         Span<int> leaves = stackalloc int[2];
         for (var ply = 0; ply < plies && passes < 4; ply++)
         {
-            var side = sides[ply % 2];
+            var side = ply % 2 == 0 ? mine : theirs;
             var sign = ply % 2 == 0 ? 1 : -1;
             Move move;
             if (ply == 0)
@@ -210,7 +202,7 @@ public static class Champion
                 break;
             }
 
-            var other = sides[(ply + 1) % 2];
+            var other = ply % 2 == 0 ? theirs : mine;
             other.TakeBoardOf(side);
             other.BagCount = side.BagCount;
             other.LettersAtLastCheck = side.BagCount;
@@ -221,7 +213,7 @@ public static class Champion
     }
 
     // Draws the tiles a commit of this many tiles draws, from the bag as far as it goes.
-    private static void Refill(Position position, int[] bag, int played, Random random)
+    private static void Refill(Position position, int[] bag, int played, SeededRandom random)
     {
         var drawn = Math.Min(played + position.UsedUpTiles, position.BagCount);
         for (var i = 0; i < drawn && bag.Sum() > 0; i++)

@@ -38,17 +38,27 @@ public static class Endgame
         var values = new int[plays.Length];
         Parallel.For(0, plays.Length, new ParallelOptions { MaxDegreeOfParallelism = workers, TaskScheduler = TaskScheduler.Current }, i =>
         {
-            var worker = Champion.GeneratorFor(generator.Lexicon);
+            var work = Workspace.For(generator.Lexicon);
             if (plays[i] is not { } play)
             {
                 // When the other side cannot move either, passing on until the match ends costs nothing.
-                values[i] = worker.Generate(theirs).Count == 0 ? 0 : -Greedy(worker, theirs, mine, 1);
+                values[i] = work.Generator.Generate(theirs).Count == 0 ? 0 : -Greedy(work, theirs, mine, 1);
                 return;
             }
 
-            var after = mine.Clone();
+            var after = work.After;
+            after.CopyFrom(mine);
             after.Play(play);
-            values[i] = play.Score - (after.RackCount == 0 ? 0 : Greedy(worker, OnBoardOf(theirs, after), after, 0));
+            if (after.RackCount == 0)
+            {
+                values[i] = play.Score;
+                return;
+            }
+
+            var reply = work.Reply;
+            reply.CopyFrom(theirs);
+            reply.TakeBoardOf(after);
+            values[i] = play.Score - Greedy(work, reply, after, 0);
         });
 
         var best = 0;
@@ -61,22 +71,30 @@ public static class Endgame
     }
 
     // Both sides take their best score in turn until one plays out its rack or the passes end the match: the
-    // mover's points less the other's.
-    private static int Greedy(MoveGenerator generator, Position mover, Position other, int passes)
+    // mover's points less the other's. On the workspace's two play-out positions.
+    private static int Greedy(Workspace work, Position mover, Position other, int passes)
     {
-        var sides = new[] { mover.Clone(), other.Clone() };
+        var first = work.Mine;
+        first.CopyFrom(mover);
+        var second = work.Theirs;
+        second.CopyFrom(other);
         var value = 0;
         for (var turn = 0; passes < EndingPasses; turn++)
         {
-            var side = sides[turn % 2];
-            var moves = generator.Generate(side);
+            var side = turn % 2 == 0 ? first : second;
+            var moves = work.Generator.Generate(side);
             if (moves.Count == 0)
             {
                 passes++;
                 continue;
             }
 
-            var best = moves.MaxBy(move => move.Score);
+            var best = moves[0];
+            for (var i = 1; i < moves.Count; i++)
+            {
+                best = moves[i].Score > best.Score ? moves[i] : best;
+            }
+
             value += turn % 2 == 0 ? best.Score : -best.Score;
             side.Play(best);
             if (side.RackCount == 0)
@@ -84,19 +102,11 @@ public static class Endgame
                 break;
             }
 
-            sides[(turn + 1) % 2] = OnBoardOf(sides[(turn + 1) % 2], side);
+            (turn % 2 == 0 ? second : first).TakeBoardOf(side);
             passes = 0;
         }
 
         return value;
-    }
-
-    // This side's rack on the board another side has just played on.
-    private static Position OnBoardOf(Position side, Position board)
-    {
-        var copy = side.Clone();
-        copy.TakeBoardOf(board);
-        return copy;
     }
 
     // This seat and the other side, whose rack is the unseen tiles; no bonus is left to earn.
@@ -143,6 +153,10 @@ public static class Endgame
         // kept, and only new positions count against the budget.
         private readonly Dictionary<(ulong Board, ulong Rack), Move[]> _seen = new();
         private int _generations;
+
+        // The position after a play and the other side's on its board, for each ply of the line being searched.
+        private readonly List<(Position After, Position Reply)> _plies = new();
+        private int _ply;
 
         public bool ReachedDepthLimit { get; set; }
 
@@ -227,14 +241,24 @@ public static class Endgame
 
         private int? AfterPlay(Position mover, Position other, Move move, int depth, int alpha, int beta)
         {
-            var after = mover.Clone();
+            if (_ply == _plies.Count)
+            {
+                _plies.Add((new Position(), new Position()));
+            }
+
+            var (after, replying) = _plies[_ply];
+            after.CopyFrom(mover);
             after.Play(move);
             if (after.RackCount == 0)
             {
                 return move.Score;
             }
 
-            var reply = Value(OnBoardOf(other, after), after, 0, depth - 1, move.Score - beta, move.Score - alpha);
+            replying.CopyFrom(other);
+            replying.TakeBoardOf(after);
+            _ply++;
+            var reply = Value(replying, after, 0, depth - 1, move.Score - beta, move.Score - alpha);
+            _ply--;
             return reply is null ? null : move.Score - reply.Value;
         }
 
@@ -278,12 +302,13 @@ public static class Endgame
             }
 
             ulong words = 0;
-            foreach (var word in position.PlayedWords)
+            var played = position.PlayedWords;
+            for (var w = 0; w < played.Count; w++)
             {
                 var hash = 14_695_981_039_346_656_037ul;
-                foreach (var c in word)
+                foreach (var letter in played.LettersOf(w))
                 {
-                    hash = (hash ^ c) * 1_099_511_628_211ul;
+                    hash = (hash ^ Position.CharOf(letter)) * 1_099_511_628_211ul;
                 }
 
                 words += hash;

@@ -419,8 +419,10 @@ public sealed class MoveGenerator
         _played.Clear();
         _playedLengths = 0;
         var at = 0;
-        foreach (var word in position.PlayedWords)
+        var words = position.PlayedWords;
+        for (var w = 0; w < words.Count; w++)
         {
+            var word = words.LettersOf(w);
             if (word.Length > Side)
             {
                 continue;
@@ -433,9 +435,9 @@ public sealed class MoveGenerator
 
             _played.Add((at, word.Length));
             _playedLengths |= 1 << word.Length;
-            foreach (var c in word)
+            foreach (var letter in word)
             {
-                _playedLetters[at++] = c is >= 'A' and <= 'Z' ? c - 'A' : Position.Unknown;
+                _playedLetters[at++] = letter;
             }
         }
 

@@ -40,8 +40,8 @@ public sealed class Position
     // The points of the rack's letters.
     public int[] LetterScores { get; } = new int[Lexicon.Letters];
 
-    // Every word committed in the match, as the board spells it (upper case); none may be formed again.
-    public List<string> PlayedWords { get; } = new();
+    // Every word committed in the match, as the board spells it; none may be formed again.
+    public PlayedWordList PlayedWords { get; } = new();
 
     // The bag now, the bag at the last bonus check, the rack's used-up tiles and a bonus already earned.
     public int BagCount { get; set; } = 100;
@@ -67,30 +67,32 @@ public sealed class Position
     {
         Array.Copy(board.Letters, Letters, Squares);
         Array.Copy(board.Scores, Scores, Squares);
-        PlayedWords.Clear();
-        PlayedWords.AddRange(board.PlayedWords);
+        PlayedWords.CopyFrom(board.PlayedWords);
     }
 
     public Position Clone()
     {
-        var copy = new Position
-        {
-            Jokers = Jokers,
-            BagCount = BagCount,
-            LettersAtLastCheck = LettersAtLastCheck,
-            UsedUpTiles = UsedUpTiles,
-            BonusPending = BonusPending,
-            Opponents = Opponents,
-        };
-        Array.Copy(Letters, copy.Letters, Squares);
-        Array.Copy(Scores, copy.Scores, Squares);
-        Array.Copy(LetterFactors, copy.LetterFactors, Squares);
-        Array.Copy(WordFactors, copy.WordFactors, Squares);
-        Array.Copy(Rack, copy.Rack, Lexicon.Letters);
-        Array.Copy(LetterScores, copy.LetterScores, Lexicon.Letters);
-        Array.Copy(Unseen, copy.Unseen, Unseen.Length);
-        copy.PlayedWords.AddRange(PlayedWords);
+        var copy = new Position();
+        copy.CopyFrom(this);
         return copy;
+    }
+
+    // Everything the other position holds, into this one: a search plays out on the same few positions again and
+    // again.
+    public void CopyFrom(Position other)
+    {
+        Jokers = other.Jokers;
+        BagCount = other.BagCount;
+        LettersAtLastCheck = other.LettersAtLastCheck;
+        UsedUpTiles = other.UsedUpTiles;
+        BonusPending = other.BonusPending;
+        Opponents = other.Opponents;
+        Array.Copy(other.LetterFactors, LetterFactors, Squares);
+        Array.Copy(other.WordFactors, WordFactors, Squares);
+        Array.Copy(other.Rack, Rack, Lexicon.Letters);
+        Array.Copy(other.LetterScores, LetterScores, Lexicon.Letters);
+        Array.Copy(other.Unseen, Unseen, Unseen.Length);
+        TakeBoardOf(other);
     }
 
     public bool IsEmptyBoard => Array.TrueForAll(Letters, letter => letter == Empty);
@@ -120,34 +122,28 @@ public sealed class Position
 
     public void Put(int square, char letter, int score)
     {
-        Letters[square] = LetterOf(letter.ToString());
+        Letters[square] = letter is >= 'A' and <= 'Z' ? letter - 'A' : Unknown;
         Scores[square] = score;
     }
 
-    // The words a move forms, in the order the game reads them, each text once.
+    // The words a move forms, in the order the game reads them, each text once: those its play records.
     public List<string> WordsOf(Move move)
     {
-        var letters = (int[])Letters.Clone();
-        for (var i = 0; i < move.TileCount; i++)
-        {
-            letters[move.SquareAt(i)] = move.LetterAt(i);
-        }
-
+        var after = Clone();
+        after.Play(move);
         var words = new List<string>();
-        for (var i = 0; i < move.TileCount; i++)
+        for (var i = PlayedWords.Count; i < after.PlayedWords.Count; i++)
         {
-            var square = move.SquareAt(i);
-            AddRun(words, letters, square, Side);
-            AddRun(words, letters, square, 1);
+            words.Add(after.PlayedWords.Text(i));
         }
 
         return words;
     }
 
-    // Puts the move's tiles on the board as committed ones, takes them from the rack and records its words.
+    // Puts the move's tiles on the board as committed ones, takes them from the rack and records its words: each
+    // text once, in the order the game reads them.
     public void Play(Move move)
     {
-        PlayedWords.AddRange(WordsOf(move));
         for (var i = 0; i < move.TileCount; i++)
         {
             var square = move.SquareAt(i);
@@ -164,27 +160,31 @@ public sealed class Position
                 Scores[square] = LetterScores[letter];
             }
         }
+
+        var first = PlayedWords.Count;
+        for (var i = 0; i < move.TileCount; i++)
+        {
+            var square = move.SquareAt(i);
+            AddRun(square, Side, first);
+            AddRun(square, 1, first);
+        }
     }
 
-    private static void AddRun(List<string> words, int[] letters, int square, int step)
+    private void AddRun(int square, int step, int first)
     {
         var start = square;
-        while (Before(start, step) is var before && before >= 0 && letters[before] != Empty)
+        while (Before(start, step) is var before && before >= 0 && Letters[before] != Empty)
         {
             start = before;
         }
 
-        var text = new System.Text.StringBuilder();
-        for (var p = start; p >= 0 && letters[p] != Empty; p = After(p, step))
+        var length = 0;
+        for (var p = start; p >= 0 && Letters[p] != Empty; p = After(p, step))
         {
-            text.Append(CharOf(letters[p]));
+            length++;
         }
 
-        var word = text.ToString();
-        if (word.Length >= 2 && !words.Contains(word))
-        {
-            words.Add(word);
-        }
+        PlayedWords.AddRun(Letters, start, step, length, first);
     }
 
     private static int Before(int square, int step) => step == 1

@@ -39,11 +39,16 @@ public static partial class Program
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
     // The window opens while the command line is read: it takes the longest of the start, and waits on neither.
-    public static int Main(string[] args)
-    {
-        RecordStartUp();
-        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath), !AnswersWithoutWindow(args));
-    }
+    // The record of what start-up compiles is taken up on the command line's thread, below the window's: the runtime's
+    // thread that compiles it ahead takes that thread's priority, and would otherwise share the window's core.
+    public static int Main(string[] args) => WindowThread.Run(
+        thread =>
+        {
+            RecordStartUp();
+            return Command(options => Run(options, thread)).Parse(args).Invoke();
+        },
+        () => HiddenWindow.Open(Title, FontPath),
+        !AnswersWithoutWindow(args));
 
     // Help and the version are answered on the console: no window is opened ahead for a command line asking for them
     // (one that only seems to, such as a file named -h, opens it once it is needed).
@@ -184,9 +189,10 @@ public static partial class Program
         {
             try
             {
-                // The word list is plain data that takes a while to read: it is read on another thread while the
-                // window opens.
-                WordListSource.Begin(new EngineOptions().AssetsDirectory);
+                // The word list is plain data that takes a while to read: it is read on another thread, in a
+                // repeatable run while the window opens (its first frame takes the list up), in a live one once the
+                // first frame is painted (the scene takes the list up when it is done).
+                WordListSource.Begin(new EngineOptions().AssetsDirectory, held: script is null && recording is null);
 
                 // What a run starts from is held per thread: it is set on the one that runs the game.
                 return thread.Show(window =>
@@ -331,6 +337,7 @@ public static partial class Program
                 if (engine.Time.FrameCount == 1)
                 {
                     _firstFrameDrawn.Set();
+                    WordListSource.Release();
                 }
             }
 
