@@ -34,6 +34,10 @@ internal sealed class KeptLayer
     // A sliver of the world's area this thin that neither picture of the world covers is not looked for.
     private const float CoveredWithin = 0.5f;
 
+    // The most of the world's last pictures that may move on their own while the camera eases (a move's score flying
+    // off the board) and be painted over the world drawn from the layer.
+    private const int MostMovingLast = 16;
+
     private readonly List<DrawCommand> _kept = new();
     private readonly List<DrawCommand> _previous = new();
     private readonly List<(int Left, int Top, int Right, int Bottom)> _patches = new();
@@ -41,6 +45,10 @@ internal sealed class KeptLayer
     private Area _previousArea;
     private int _keptWorldCount;
     private int _previousWorldCount;
+
+    // Where the world's pictures stopped being the layer's seen through the frame's view, in the last frame the camera
+    // moved; -1: they did not.
+    private int _unlikeFrom = -1;
 
     private readonly List<int> _overWorld = new();
 
@@ -59,6 +67,10 @@ internal sealed class KeptLayer
 
     // The view of the second picture of the layer's world, painted for the camera's heading; null: none.
     internal WorldView? HeadingView { get; private set; }
+
+    // How many of the world's pictures the layer holds: all of them, or the first ones only while the last move on
+    // their own as the camera eases.
+    internal int HeldWorld => Math.Min(_kept.Count, _keptWorldCount);
 
     // The window pixels the world is painted in: its clip within the viewport, in whole pixels.
     internal static (int Left, int Top, int Right, int Bottom) WorldArea(DrawList frame)
@@ -83,6 +95,8 @@ internal sealed class KeptLayer
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
+        var unlikeBefore = _unlikeFrom;
+        _unlikeFrom = -1;
         var commands = frame.Commands;
         var world = frame.WorldCount;
         var stable = area == _previousArea ? Math.Min(CommonStart(commands, _previous), SameClipsUpTo(world, _previousWorldCount)) : 0;
@@ -108,6 +122,13 @@ internal sealed class KeptLayer
         if (kept > 0 && area == _keptArea && Seen(frame, screen) is { } seen)
         {
             return seen;
+        }
+
+        // The world's last pictures moved apart from the camera twice running: from now on the layer holds the world
+        // before them, and they are painted over it as the rest of the frame is.
+        if (kept > 0 && area == _keptArea && _unlikeFrom >= ShortestRun && _unlikeFrom == unlikeBefore && world - _unlikeFrom <= MostMovingLast)
+        {
+            return Painted(frame, _unlikeFrom, area);
         }
 
         if (kept > 0 && area == _keptArea && Patched(commands, world, screen) is var patched and > 0)
@@ -153,21 +174,25 @@ internal sealed class KeptLayer
     {
         var commands = frame.Commands;
         var world = frame.WorldCount;
+
+        // A layer that holds only the world's first pictures holds nothing after them.
+        var held = HeldWorld;
         if (frame.World is not { } view || KeptView is not { } keptView || view == keptView || _overWorld.Count > MostChangedPictures
-            || world == 0 || world != _keptWorldCount || _kept.Count < world || commands.Count < _kept.Count)
+            || held == 0 || held > world || (held == _keptWorldCount && world != _keptWorldCount) || commands.Count < _kept.Count)
         {
             return null;
         }
 
-        // Only where the world paints anything must it be covered; elsewhere its area shows the background.
+        // Only where the layer's world paints anything must it be covered; elsewhere its area shows the background.
         var (drawnLeft, drawnTop, drawnRight, drawnBottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        for (var i = 0; i < world; i++)
+        for (var i = 0; i < held; i++)
         {
             var (pictureLeft, pictureTop, pictureRight, pictureBottom) = PictureBounds.Of(commands[i]);
             (drawnLeft, drawnTop) = (Math.Min(drawnLeft, pictureLeft), Math.Min(drawnTop, pictureTop));
             (drawnRight, drawnBottom) = (Math.Max(drawnRight, pictureRight), Math.Max(drawnBottom, pictureBottom));
             if (!Alike(commands[i], view.From(keptView, _kept[i])))
             {
+                _unlikeFrom = i;
                 return null;
             }
         }
