@@ -21,6 +21,11 @@ internal sealed class KeptLayer
     private const int MostChangedPictures = 64;
     private const float LargestPatchedShare = 0.25f;
 
+    // Of a change between pictures that stayed: how many pictures of the layer or of the frame it may span, and how
+    // many alike after it tell that the two go on alike.
+    private const int MostSkipped = 12;
+    private const int SameToResume = 3;
+
     // The world's area painted anew with a few pictures beside it costs less than the whole window up to this share.
     private const float LargestRepaintedShare = 0.9f;
 
@@ -141,6 +146,17 @@ internal sealed class KeptLayer
         {
             Keep(frame, stable, area);
             return new LayerPlan(stable, LayerUpdate.Whole);
+        }
+
+        // While the camera moves and the world's last pictures still move on their own, the layer goes on holding the
+        // world before them, its area painted anew where it no longer covers the view (it holds nothing else).
+        var held = HeldWorld;
+        if (kept > 0 && area == _keptArea && frame.World is { } moving && frame.WorldHeading is { } goal && moving != goal
+            && held < _keptWorldCount && held >= ShortestRun && held <= world && world - held <= MostMovingLast)
+        {
+            AddPatch(WorldArea(frame), screen);
+            Keep(frame, held, area);
+            return new LayerPlan(held, LayerUpdate.Patch);
         }
 
         // A zoom that sets out with other changes (a turn's lit tiles put out as the view leaves them) keeps the
@@ -476,19 +492,84 @@ internal sealed class KeptLayer
             }
         }
 
-        for (var i = oldFrom + start; i < oldTo - common; i++)
+        Differences(commands, oldFrom + start, oldTo - common, newFrom + start, end - common, screen, ref changed);
+        return end;
+    }
+
+    // Between the common start and end, the pictures that changed, came or went: where a few changes lie apart (a tile
+    // put down on the board and a premium square's label under it), the pictures between them that stayed as they
+    // were, in the same order, are found again and left alone.
+    private void Differences(IReadOnlyList<DrawCommand> commands, int oldFrom, int oldTo, int newFrom, int newTo, PixelSize screen, ref int changed)
+    {
+        var (i, j) = (oldFrom, newFrom);
+        while (i < oldTo && j < newTo)
+        {
+            if (_kept[i] == commands[j])
+            {
+                (i, j) = (i + 1, j + 1);
+                continue;
+            }
+
+            if (Resumes(commands, i, oldTo, j, newTo) is not { } skipped)
+            {
+                break;
+            }
+
+            var (skippedOld, skippedNew) = skipped;
+
+            for (var k = 0; k < skippedOld; k++)
+            {
+                AddPatch(PictureBounds.Of(_kept[i + k]), screen);
+            }
+
+            for (var k = 0; k < skippedNew; k++)
+            {
+                AddPatch(PictureBounds.Of(commands[j + k]), screen);
+            }
+
+            changed += skippedOld + skippedNew;
+            (i, j) = (i + skippedOld, j + skippedNew);
+        }
+
+        for (; i < oldTo; i++, changed++)
         {
             AddPatch(PictureBounds.Of(_kept[i]), screen);
-            changed++;
         }
 
-        for (var i = newFrom + start; i < end - common; i++)
+        for (; j < newTo; j++, changed++)
         {
-            AddPatch(PictureBounds.Of(commands[i]), screen);
-            changed++;
+            AddPatch(PictureBounds.Of(commands[j]), screen);
+        }
+    }
+
+    // The fewest pictures to pass over in the layer and in the frame, each at most a few, after which both go on alike
+    // for a few pictures (or both end); null where there are none.
+    private (int Old, int New)? Resumes(IReadOnlyList<DrawCommand> commands, int oldAt, int oldTo, int newAt, int newTo)
+    {
+        for (var skipped = 1; skipped <= 2 * MostSkipped; skipped++)
+        {
+            for (var old = Math.Max(0, skipped - MostSkipped); old <= Math.Min(skipped, MostSkipped); old++)
+            {
+                var (i, j) = (oldAt + old, newAt + skipped - old);
+                if (i > oldTo || j > newTo)
+                {
+                    continue;
+                }
+
+                var alike = 0;
+                while (alike < SameToResume && i + alike < oldTo && j + alike < newTo && _kept[i + alike] == commands[j + alike])
+                {
+                    alike++;
+                }
+
+                if (alike == SameToResume || (i + alike == oldTo && j + alike == newTo))
+                {
+                    return (old, skipped - old);
+                }
+            }
         }
 
-        return end;
+        return null;
     }
 
     // How many pictures before the frame's end-th match the last ones of the layer's part, not counting back into

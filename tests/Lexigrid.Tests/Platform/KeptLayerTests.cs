@@ -252,7 +252,9 @@ public sealed class KeptLayerTests
             using var table = new GameTable("2Player");
             var window = new Window(table.Host);
             window.StepWithComputer(1500);
-            Assert.True(window.Patches > window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
+            // A tile landing or a turn's start changes a few pictures far apart in the list (a tile added to the board's,
+            // the square under it, the rack, the score): each is patched apart, and the layer is seldom painted whole.
+            Assert.True(window.Patches > 40 * window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
 
             // The zoom to each move and back is drawn from the layer, painted in full only as it sets out or comes to rest.
             Assert.True(window.Eased > 40 && window.EasedInFull * 5 < window.Eased, $"{window.EasedInFull} of {window.Eased} frames of a moving camera painted in full");
