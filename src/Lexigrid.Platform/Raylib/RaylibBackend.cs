@@ -42,13 +42,11 @@ public sealed class RaylibBackend : IBackend
             throw new DisplayUnavailableException(missing);
         }
 
-        var bitmap = window.Take();
+        var (bitmap, prepared) = window.Take();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (iconPath is not null && File.Exists(iconPath))
+        if ((prepared ?? (iconPath is not null && File.Exists(iconPath) ? HiddenWindow.LoadIcon(iconPath) : null)) is { } icon)
         {
-            var icon = LoadImage(iconPath);
-            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
             SetWindowIcon(icon);
             UnloadImage(icon);
         }
