@@ -42,10 +42,11 @@ public sealed class RaylibBackend : IBackend
             throw new DisplayUnavailableException(missing);
         }
 
-        var (bitmap, prepared) = window.Take();
+        var made = window.Take();
+        var bitmap = made?.Bitmap;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if ((prepared ?? (iconPath is not null && File.Exists(iconPath) ? HiddenWindow.LoadIcon(iconPath) : null)) is { } icon)
+        if ((made?.Icon ?? (iconPath is not null && File.Exists(iconPath) ? HiddenWindow.LoadIcon(iconPath) : null)) is { } icon)
         {
             SetWindowIcon(icon);
             UnloadImage(icon);
@@ -57,6 +58,7 @@ public sealed class RaylibBackend : IBackend
             var largest = LargestWindow;
             if (asked.Width > largest.Width || asked.Height > largest.Height)
             {
+                made?.Helpers?.GetAwaiter().GetResult().Close();
                 CloseWindow();
                 RaylibFonts.Discard(bitmap);
                 throw new WindowTooLargeException(asked, largest);
@@ -76,14 +78,15 @@ public sealed class RaylibBackend : IBackend
         }
         catch
         {
+            made?.Helpers?.GetAwaiter().GetResult().Close();
             CloseWindow();
             RaylibFonts.Discard(bitmap);
             throw;
         }
 
-        _audio = new RaylibAudio(log);
-        _rawButtons = X11RawButtons.TryOpen();
-        _exposures = X11Exposures.TryOpen();
+        var helpers = made?.Helpers?.GetAwaiter().GetResult();
+        _audio = new RaylibAudio(log, helpers?.Audio);
+        (_rawButtons, _exposures) = helpers is null ? (X11RawButtons.TryOpen(), X11Exposures.TryOpen()) : (helpers.Buttons, helpers.Exposures);
         _input = new RaylibInput(_rawButtons);
     }
 
