@@ -42,7 +42,7 @@ public static class Endgame
             if (plays[i] is not { } play)
             {
                 // When the other side cannot move either, passing on until the match ends costs nothing.
-                values[i] = work.Generator.Generate(theirs).Count == 0 ? 0 : -Greedy(work, theirs, mine, 1);
+                values[i] = work.Generator.BestScore(theirs) is null ? 0 : -Greedy(work, theirs, mine, 1);
                 return;
             }
 
@@ -82,17 +82,10 @@ public static class Endgame
         for (var turn = 0; passes < EndingPasses; turn++)
         {
             var side = turn % 2 == 0 ? first : second;
-            var moves = work.Generator.Generate(side);
-            if (moves.Count == 0)
+            if (work.Generator.BestScore(side) is not { } best)
             {
                 passes++;
                 continue;
-            }
-
-            var best = moves[0];
-            for (var i = 1; i < moves.Count; i++)
-            {
-                best = moves[i].Score > best.Score ? moves[i] : best;
             }
 
             value += turn % 2 == 0 ? best.Score : -best.Score;
