@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Lexigrid.Opponent;
 
 // The end of a two-seat match once the bag is empty: the other rack is the unseen tiles, so both sides' plays can
@@ -34,7 +36,7 @@ public static class Endgame
     public static Move? PlayOut(MoveGenerator generator, Position position, int workers)
     {
         var (mine, theirs) = Sides(position);
-        var plays = generator.Generate(mine).OrderByDescending(move => move.Score).Take(PlayOutMoves).Select(move => (Move?)move).Append(null).ToArray();
+        var plays = BestByScore(generator.Generate(mine), PlayOutMoves);
         var values = new int[plays.Length];
         Parallel.For(0, plays.Length, new ParallelOptions { MaxDegreeOfParallelism = workers, TaskScheduler = TaskScheduler.Current }, i =>
         {
@@ -68,6 +70,34 @@ public static class Endgame
         }
 
         return plays[best];
+    }
+
+    // The moves of the best scores, of equal ones the earlier first, and then the pass (none). Sorted by keys of the
+    // score and the place in a pooled buffer: the list may be tens of thousands long.
+    private static Move?[] BestByScore(IReadOnlyList<Move> moves, int most)
+    {
+        var keys = ArrayPool<long>.Shared.Rent(moves.Count);
+        try
+        {
+            for (var i = 0; i < moves.Count; i++)
+            {
+                keys[i] = ((long)(int.MaxValue - moves[i].Score) << 32) | (uint)i;
+            }
+
+            var order = keys.AsSpan(0, moves.Count);
+            order.Sort();
+            var plays = new Move?[Math.Min(most, moves.Count) + 1];
+            for (var i = 0; i < plays.Length - 1; i++)
+            {
+                plays[i] = moves[(int)(order[i] & uint.MaxValue)];
+            }
+
+            return plays;
+        }
+        finally
+        {
+            ArrayPool<long>.Shared.Return(keys);
+        }
     }
 
     // Both sides take their best score in turn until one plays out its rack or the passes end the match: the
