@@ -32,18 +32,29 @@ public static partial class Program
 
     private static readonly ManualResetEventSlim _firstFrameDrawn = new();
 
+    // The window's backend once made, or null when it could not be.
+    private static readonly TaskCompletionSource<RaylibBackend?> _backendMade = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     // Whether an earlier run left its record of what start-up compiles.
     private static bool _startUpRecordFound;
 
     // The one typeface: the window draws with it, and text is measured with it to fit its boxes.
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FontFile);
 
+    private static string IconPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+
     // The window opens while the command line is read: it takes the longest of the start, and waits on neither.
-    public static int Main(string[] args)
-    {
-        RecordStartUp();
-        return WindowThread.Run(thread => Command(options => Run(options, thread)).Parse(args).Invoke(), () => HiddenWindow.Open(Title, FontPath), !AnswersWithoutWindow(args));
-    }
+    // The record of what start-up compiles is taken up on the command line's thread, below the window's: the runtime's
+    // thread that compiles it ahead takes that thread's priority, and would otherwise share the window's core.
+    public static int Main(string[] args) => WindowThread.Run(
+        thread =>
+        {
+            RecordStartUp();
+            return Command(options => Run(options, thread)).Parse(args).Invoke();
+        },
+        () => HiddenWindow.Open(Title, FontPath),
+        !AnswersWithoutWindow(args),
+        () => HiddenWindow.Prepare(FontPath, IconPath));
 
     // Help and the version are answered on the console: no window is opened ahead for a command line asking for them
     // (one that only seems to, such as a file named -h, opens it once it is needed).
@@ -184,9 +195,10 @@ public static partial class Program
         {
             try
             {
-                // The word list is plain data that takes a while to read: it is read on another thread while the
-                // window opens.
-                WordListSource.Begin(new EngineOptions().AssetsDirectory);
+                // The word list is plain data that takes a while to read: it is read on another thread, in a
+                // repeatable run while the window opens (its first frame takes the list up), in a live one once the
+                // first frame is painted (the scene takes the list up when it is done).
+                WordListSource.Begin(new EngineOptions().AssetsDirectory, held: script is null && recording is null);
 
                 // What a run starts from is held per thread: it is set on the one that runs the game.
                 return thread.Show(window =>
@@ -214,6 +226,7 @@ public static partial class Program
                     return Play(window, options with { PreferencesPath = runPreferences }, startScene, script, recording, startsFrom);
                 }, meanwhile: () =>
                 {
+                    MakeSoundsOnceTheDeviceIsOpen();
                     WriteStartUpRecordAfterFirstFrame();
                     ParseJsonAhead(runPreferences);
                     // A repeatable run (recorded or replayed) goes by frames, not by how soon they come.
@@ -250,32 +263,25 @@ public static partial class Program
         RaylibBackend backend;
         try
         {
-            var icon = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
-            backend = new RaylibBackend(window, FontPath, options.Size, line => Warn(engine, line), icon);
+            backend = new RaylibBackend(window, FontPath, options.Size, line => Warn(engine, line), IconPath);
         }
         catch (DisplayUnavailableException e)
         {
+            _backendMade.SetResult(null);
             return Fail($"{Title} needs a graphical display: {e.Message}", 1);
         }
         catch (WindowTooLargeException e)
         {
+            _backendMade.SetResult(null);
             return Fail($"--size: {e.Message}", 2);
         }
         catch (FileNotFoundException e)
         {
+            _backendMade.SetResult(null);
             return Fail(e.Message, 1);
         }
 
-        // The sounds take a while to make too, on another thread once the sound device is open; without one they are
-        // never made.
-        new Thread(() =>
-        {
-            if (backend.HasSound)
-            {
-                SoundClips.MakeAll();
-            }
-        })
-        { IsBackground = true, Name = "Sounds" }.Start();
+        _backendMade.SetResult(backend);
 
         // The input file was checked line by line before the window opened; only the window knows its largest size.
         if (script?.FirstResizeBeyond(backend.LargestWindow) is { } beyond)
@@ -331,6 +337,7 @@ public static partial class Program
                 if (engine.Time.FrameCount == 1)
                 {
                     _firstFrameDrawn.Set();
+                    WordListSource.Release();
                 }
             }
 
@@ -373,6 +380,17 @@ public static partial class Program
             // No cache folder: this run starts as if it were the first.
         }
     }
+
+    // The sounds take a while to make too, on another thread once the sound device is open; without one they are
+    // never made. The thread is started from the command line's thread, as the start-up record's below.
+    private static void MakeSoundsOnceTheDeviceIsOpen() => new Thread(() =>
+    {
+        if (_backendMade.Task.GetAwaiter().GetResult() is { HasSound: true })
+        {
+            SoundClips.MakeAll();
+        }
+    })
+    { IsBackground = true, Name = "Sounds" }.Start();
 
     // The start-up ends with the first frame: what it compiled is written down then, on a thread of its own, rather
     // than at the exit (which would wait for it) or some seconds into the game (with what the game compiled since).

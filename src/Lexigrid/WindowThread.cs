@@ -12,8 +12,9 @@ internal sealed class WindowThread
     private readonly TaskCompletionSource<int> _shown = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // Runs read on a thread of its own while open opens the window here (ahead, or only once read asks for it); read
-    // may ask once to show something in it. Gives read's exit code, or throws what it threw.
-    internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open, bool openAhead)
+    // may ask once to show something in it. A window opened ahead has prepare run before read, on read's thread,
+    // for what the window will need beside it. Gives read's exit code, or throws what it threw.
+    internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open, bool openAhead, Action prepare)
     {
         var thread = new WindowThread();
         var code = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -23,6 +24,11 @@ internal sealed class WindowThread
             BackgroundWork.LowerForSoonNeeded();
             try
             {
+                if (openAhead)
+                {
+                    prepare();
+                }
+
                 code.SetResult(read(thread));
             }
             catch (Exception e)

@@ -44,7 +44,7 @@ internal sealed class KeptLayer
 
     private readonly List<int> _overWorld = new();
 
-    // The rectangles of window pixels that an update by patches paints anew; they do not overlap.
+    // The rectangles of window pixels that an update by patches paints anew; a few may overlap.
     internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Patches => _patches;
 
     // The kept pictures after the world's that reach into its area, painted again over the world drawn scaled there.
@@ -480,7 +480,9 @@ internal sealed class KeptLayer
         return length;
     }
 
-    // Patches that overlap or touch are joined, so no pixel is painted twice.
+    // Patches that overlap or touch are joined where the rectangle round both is no larger than the two, so few pixels
+    // are painted twice; others stay apart (a patch is cleared and painted whole, so one painted twice ends the same),
+    // or two small changes far apart on a diagonal would paint all between them.
     private void AddPatch((int Left, int Top, int Right, int Bottom) patch, PixelSize screen)
     {
         var (left, top, right, bottom) = (Math.Max(0, patch.Left), Math.Max(0, patch.Top), Math.Min(screen.Width, patch.Right), Math.Min(screen.Height, patch.Bottom));
@@ -492,9 +494,11 @@ internal sealed class KeptLayer
         for (var i = _patches.Count - 1; i >= 0; i--)
         {
             var other = _patches[i];
-            if (other.Left <= right && left <= other.Right && other.Top <= bottom && top <= other.Bottom)
+            var joined = (Left: Math.Min(left, other.Left), Top: Math.Min(top, other.Top), Right: Math.Max(right, other.Right), Bottom: Math.Max(bottom, other.Bottom));
+            if (other.Left <= right && left <= other.Right && other.Top <= bottom && top <= other.Bottom
+                && SizeOf(joined) <= SizeOf((left, top, right, bottom)) + SizeOf(other))
             {
-                (left, top, right, bottom) = (Math.Min(left, other.Left), Math.Min(top, other.Top), Math.Max(right, other.Right), Math.Max(bottom, other.Bottom));
+                (left, top, right, bottom) = joined;
                 _patches.RemoveAt(i);
 
                 // The larger patch may now reach others that were passed over.
@@ -504,6 +508,9 @@ internal sealed class KeptLayer
 
         _patches.Add((left, top, right, bottom));
     }
+
+    private static long SizeOf((int Left, int Top, int Right, int Bottom) rectangle) =>
+        (long)(rectangle.Right - rectangle.Left) * (rectangle.Bottom - rectangle.Top);
 
     // How many pictures from the given one on are the same in both.
     private static int CommonStart(IReadOnlyList<DrawCommand> frame, List<DrawCommand> earlier, int from = 0)

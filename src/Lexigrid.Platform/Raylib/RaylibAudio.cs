@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     // A stream's buffer holds two halves of this many frames (about 93 ms each at 44.1 kHz), so a feed every 20 ms
     // is well in time and wakes the thread seldom.
-    private const int StreamBufferFrames = 4096;
+    internal const int StreamBufferFrames = 4096;
     private static readonly TimeSpan _feedEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly Lock _lock = new();
@@ -27,40 +27,20 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private int _nextLoop = 1;
 
     // Opening the device can take a tenth of a second with a sound server: it opens on a thread of its own while
-    // the first frame is made, and a call that needs it waits for it.
-    private readonly Thread _opening;
+    // the window opens or the first frame is made, and a call that needs it waits for it.
+    private readonly AudioDeviceOpening _device;
     private readonly Action<string> _log;
-    private bool _opened;
-    private bool _ready;
     private bool _told;
 
-    internal RaylibAudio(Action<string> log)
+    // Takes up a device begun ahead, or begins opening one.
+    internal RaylibAudio(Action<string> log, AudioDeviceOpening? opening = null)
     {
         _log = log;
-        _opening = new Thread(() =>
-        {
-            AlsaMessages.MutedWhile(InitAudioDevice);
-            _ready = IsAudioDeviceReady();
-            SetAudioStreamBufferSizeDefault(StreamBufferFrames);
-        })
-        { IsBackground = true, Name = "Audio device" };
-        _opening.Start();
+        _device = opening ?? new AudioDeviceOpening(StreamBufferFrames);
     }
 
     // Waits for the device to have opened, or failed to.
-    internal bool IsReady
-    {
-        get
-        {
-            if (!Volatile.Read(ref _opened))
-            {
-                _opening.Join();
-                Volatile.Write(ref _opened, true);
-            }
-
-            return _ready;
-        }
-    }
+    internal bool IsReady => _device.IsReady;
 
     // Says, once, that there is no sound; called on the frame thread at one point of the run (after its first
     // frame, or at its end without one), so the line comes where it always does among the others.

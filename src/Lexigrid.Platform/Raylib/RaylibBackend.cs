@@ -42,13 +42,12 @@ public sealed class RaylibBackend : IBackend
             throw new DisplayUnavailableException(missing);
         }
 
-        var bitmap = window.Take();
+        var made = window.Take();
+        var bitmap = made?.Bitmap;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (iconPath is not null && File.Exists(iconPath))
+        if ((made?.Icon ?? (iconPath is not null && File.Exists(iconPath) ? HiddenWindow.LoadIcon(iconPath) : null)) is { } icon)
         {
-            var icon = LoadImage(iconPath);
-            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
             SetWindowIcon(icon);
             UnloadImage(icon);
         }
@@ -59,6 +58,7 @@ public sealed class RaylibBackend : IBackend
             var largest = LargestWindow;
             if (asked.Width > largest.Width || asked.Height > largest.Height)
             {
+                made?.Helpers?.GetAwaiter().GetResult().Close();
                 CloseWindow();
                 RaylibFonts.Discard(bitmap);
                 throw new WindowTooLargeException(asked, largest);
@@ -78,14 +78,15 @@ public sealed class RaylibBackend : IBackend
         }
         catch
         {
+            made?.Helpers?.GetAwaiter().GetResult().Close();
             CloseWindow();
             RaylibFonts.Discard(bitmap);
             throw;
         }
 
-        _audio = new RaylibAudio(log);
-        _rawButtons = X11RawButtons.TryOpen();
-        _exposures = X11Exposures.TryOpen();
+        var helpers = made?.Helpers?.GetAwaiter().GetResult();
+        _audio = new RaylibAudio(log, helpers?.Audio);
+        (_rawButtons, _exposures) = helpers is null ? (X11RawButtons.TryOpen(), X11Exposures.TryOpen()) : (helpers.Buttons, helpers.Exposures);
         _input = new RaylibInput(_rawButtons);
     }
 

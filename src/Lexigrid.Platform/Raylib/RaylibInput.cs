@@ -14,9 +14,7 @@ internal sealed class RaylibInput
     private readonly List<bool> _transitions = new();
 
     private static readonly (string Name, KeyboardKey[] Keys)[] _keyNames = BuildKeyNames();
-    private static readonly Dictionary<KeyboardKey, string> _nameOfKey = _keyNames
-        .SelectMany(entry => entry.Keys.Select(key => (key, entry.Name)))
-        .ToDictionary(pair => pair.key, pair => pair.Name);
+    private static readonly Dictionary<KeyboardKey, string> _nameOfKey = NameOfKey();
 
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly List<KeyboardKey> _pressedSinceLastFrame = new();
@@ -32,6 +30,22 @@ internal sealed class RaylibInput
         PollSecondary(events);
         PollWheel(events);
         PollKeys(events);
+    }
+
+    // A loop rather than LINQ: LINQ's iterators over these tuples are generic code the precompiler leaves to the
+    // runtime, about 6 ms of compiling on the window's thread before a first start's first frame.
+    private static Dictionary<KeyboardKey, string> NameOfKey()
+    {
+        var names = new Dictionary<KeyboardKey, string>();
+        foreach (var (name, keys) in _keyNames)
+        {
+            foreach (var key in keys)
+            {
+                names.Add(key, name);
+            }
+        }
+
+        return names;
     }
 
     private static (string Name, KeyboardKey[] Keys)[] BuildKeyNames()

@@ -37,6 +37,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     // The world's area as the camera will show it at rest, painted once for an easing.
     private RenderTexture2D _headingTexture;
 
+    // The height of the texture being painted, top row first; 0 while the window is painted.
+    private int _layerHeight;
+
     // A line of text as Raylib takes it, UTF-8 and ending in a zero, written into one pinned buffer that grows as
     // needed, so that painting text allocates nothing.
     private byte[] _utf8 = GC.AllocateUninitializedArray<byte>(256, pinned: true);
@@ -104,13 +107,14 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         }
         else if (plan.Update != LayerUpdate.None && !scaled)
         {
-            BeginTextureMode(_layerTexture);
+            BeginLayer(_layerTexture);
             UpdateLayer(frame, plan);
-            EndTextureMode();
+            EndLayer();
         }
 
-        // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave; both
-        // were drawn the same way up. A copy between framebuffers costs the renderer less than drawing a texture.
+        // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave; the
+        // texture's rows are stored top first, so the copy turns them over. A copy between framebuffers costs the
+        // renderer less than drawing a texture.
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _layerTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
@@ -118,28 +122,63 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         {
             // The world's area is filled from the pictures of the world: only the rest is copied. Rows count up.
             var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
-            Copy(0, height - top, width, height);
-            Copy(0, 0, width, height - bottom);
-            Copy(0, height - bottom, left, height - top);
-            Copy(right, height - bottom, width, height - top);
+            Copy(0, height - top, width, height, height);
+            Copy(0, 0, width, height - bottom, height);
+            Copy(0, height - bottom, left, height - top, height);
+            Copy(right, height - bottom, width, height - top, height);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
             PaintWorldScaled(frame);
         }
         else
         {
-            Copy(0, 0, width, height);
+            Copy(0, 0, width, height, height);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         }
 
         PaintCommands(frame, plan.Count, frame.Commands.Count);
     }
 
-    private static void Copy(int left, int bottom, int right, int top)
+    // The window's rows from bottom up to top (counting up) from the layer, whose rows count down.
+    private static void Copy(int left, int bottom, int right, int top, int height)
     {
         if (left < right && bottom < top)
         {
-            BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, GlColorBufferBit);
+            BlitFramebuffer(left, height - bottom, right, height - top, left, bottom, right, top, GlColorBufferBit);
         }
+    }
+
+    // Textures are painted the way the window's framebuffer is stored, top row first, not as Raylib paints them:
+    // Mesa's renderer stores the window so, and only the same way up does it put an edge that runs through pixel
+    // centres on the same side and blend every pixel alike, so what the layer shows is what the window would.
+    private void BeginLayer(RenderTexture2D target)
+    {
+        BeginTextureMode(target);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, target.Texture.Width, 0, target.Texture.Height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _layerHeight = target.Texture.Height;
+    }
+
+    private void EndLayer()
+    {
+        EndTextureMode();
+        _layerHeight = 0;
+    }
+
+    // Raylib's scissor counts rows as Raylib paints a texture; one painted top row first is clipped as the window is.
+    private void BeginClip(int left, int top, int width, int height)
+    {
+        if (_layerHeight == 0)
+        {
+            BeginScissorMode(left, top, width, height);
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, top, width, height);
     }
 
     // The world's pictures as the camera's heading shows them, its area's top left corner at the texture's.
@@ -154,7 +193,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
 
         var view = frame.World!.Value;
         var heading = _layer.HeadingView!.Value;
-        BeginTextureMode(_headingTexture);
+        BeginLayer(_headingTexture);
         ClearBackground(ToColor(frame.Background));
         Rlgl.PushMatrix();
         Rlgl.Translatef(-left, -top, 0f);
@@ -169,7 +208,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
         Rlgl.EnableBackfaceCulling();
-        EndTextureMode();
+        EndLayer();
     }
 
     // The world's area filled from the layer and the heading's picture, each scaled to where the frame's view puts
@@ -266,7 +305,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         {
             var from = through.From(view, new Vector2(target.Left, target.Top));
             var to = through.From(view, new Vector2(target.Right, target.Bottom));
-            var source = new Rectangle(from.X - cornerX, texture.Height - (from.Y - cornerY) - (to.Y - from.Y), to.X - from.X, -(to.Y - from.Y));
+            var source = new Rectangle(from.X - cornerX, from.Y - cornerY, to.X - from.X, to.Y - from.Y);
             var destination = new Rectangle(target.Left, target.Top, target.Right - target.Left, target.Bottom - target.Top);
             DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
         }
@@ -288,7 +327,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             default:
                 foreach (var patch in _layer.Patches)
                 {
-                    BeginScissorMode(patch.Left, patch.Top, patch.Right - patch.Left, patch.Bottom - patch.Top);
+                    BeginClip(patch.Left, patch.Top, patch.Right - patch.Left, patch.Bottom - patch.Top);
                     PaintSurface(frame);
                     EndScissorMode();
                     PaintCommands(frame, 0, plan.Count, patch);
@@ -313,7 +352,8 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         return new RenderTexture2D { Id = framebuffer, Texture = texture };
     }
 
-    // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size.
+    // Clearing costs the renderer next to nothing, filling a rectangle as much as any box of that size. Painted
+    // into the layer, the rectangle's corners come the other way round, so it is drawn with culling off.
     private static void PaintSurface(DrawList frame)
     {
         var viewport = frame.Viewport;
@@ -324,7 +364,10 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         else
         {
             ClearBackground(_surround);
+            Rlgl.DisableBackfaceCulling();
             DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), ToColor(frame.Background));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
     }
 
@@ -372,7 +415,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
         }
 
-        BeginScissorMode(left, top, right - left, bottom - top);
+        BeginClip(left, top, right - left, bottom - top);
 
         // Turned quads come in either winding. Culling is off while they are drawn: Raylib draws its batch later,
         // when the scissor ends, so it must be turned on again only after that.

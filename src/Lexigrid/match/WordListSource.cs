@@ -2,8 +2,9 @@ using Lexigrid.Platform;
 
 namespace Lexigrid.Match;
 
-// The game's word list, read and indexed on a low-priority thread that the program starts before its window opens, so
-// that neither the first frame nor a game scene's start waits for it. One reading per run, of one assets folder;
+// The game's word list, read and indexed on a low-priority thread that the program starts before its window opens (a
+// live run holds it until the first frame is painted), so that neither the first frame nor a game scene's start
+// waits for it. One reading per run, of one assets folder;
 // scenes of an engine on another folder read their own list as before.
 public static class WordListSource
 {
@@ -12,8 +13,11 @@ public static class WordListSource
     private static readonly Lock _gate = new();
     private static string? _root;
     private static Task<WordListRead>? _reading;
+    private static ManualResetEventSlim? _hold;
 
-    public static void Begin(string assetsDirectory)
+    // A held reading waits for Release, or for the list to be waited for: a run whose first frame does not need the
+    // list keeps the cores for the window's opening, which on two of them the reading would slow.
+    public static void Begin(string assetsDirectory, bool held = false)
     {
         var root = Path.GetFullPath(assetsDirectory);
         lock (_gate)
@@ -21,10 +25,25 @@ public static class WordListSource
             if (_reading is null || _root != root)
             {
                 _root = root;
+                var hold = _hold = held ? new ManualResetEventSlim() : null;
+
                 // At a low priority: the window's opening and the first frame come first, and the reading takes
                 // the cores they leave.
-                _reading = BackgroundWork.RunAlone("word list", () => new WordListRead(FileName, WordIndex.Read(new TextAssets(root).LoadUtf8(FileName))));
+                _reading = BackgroundWork.RunAlone("word list", () =>
+                {
+                    hold?.Wait();
+                    return new WordListRead(FileName, WordIndex.Read(new TextAssets(root).LoadUtf8(FileName)));
+                });
             }
+        }
+    }
+
+    // Lets a held reading go on.
+    public static void Release()
+    {
+        lock (_gate)
+        {
+            _hold?.Set();
         }
     }
 
@@ -45,6 +64,7 @@ public static class WordListSource
     // Waits for a reading to end and says whether it read the list.
     public static bool Finished(Task<WordListRead> reading)
     {
+        Release();
         ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
         return reading.IsCompletedSuccessfully;
     }

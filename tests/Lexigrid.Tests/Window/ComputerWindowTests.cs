@@ -136,6 +136,29 @@ public sealed class ComputerWindowTests
         }
     }
 
+    // A live run reads the word list only once its first frame is painted, and a computer seat only looks whether
+    // the list is there: it plays because the run lets the reading go by itself.
+    [WindowFact]
+    public void A_live_computer_seat_plays_with_the_list_read_after_the_first_frame()
+    {
+        WindowToolsCheck.Require();
+        var folder = Directory.CreateTempSubdirectory("lexigrid-computer-live-").FullName;
+        try
+        {
+            using var display = new VirtualDisplay();
+            using var game = new GameProcess(
+                ["--scene", "2Player", "--computer", "1", "--strength", "easy", "--size", $"{Width}x{Height}", "--seed", $"{Seed}", "--prefs", Path.Combine(folder, "prefs.json")],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSA_CONFIG_PATH"] = Path.Combine(folder, "no-sound.conf") });
+            game.WaitForLine("Player 1 plays ", TimeSpan.FromSeconds(180));
+            X11CloseRequest.Send(display.Name, new XdoTool(display.Name).FindWindow("LEXIGRID"));
+            game.AssertExitsWith(0);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static List<string> RunInWindow(string folder, string[] arguments)
     {
         using var display = new VirtualDisplay();

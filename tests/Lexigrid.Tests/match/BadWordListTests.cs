@@ -4,6 +4,7 @@ namespace Lexigrid.Tests.Match;
 
 // A word list that is missing, a folder, empty or garbled: the match starts all the same, says what is wrong in
 // the log and in the alert the players close, and plays on.
+[Collection(WordListReadAheadTests.Name)]
 public sealed class BadWordListTests
 {
     private const string NoWordLogged = "is garbled: no line of it is a word of 2 to 15 lower-case letters a to z ending in CR LF, so no word can be played";
