@@ -13,7 +13,7 @@ internal sealed class WindowThread
 
     // Runs read on a thread of its own while open opens the window here (ahead, or only once read asks for it); read
     // may ask once to show something in it. A window opened ahead has prepare run before read, on read's thread,
-    // for what it needs and needs no window for. Gives read's exit code, or throws what it threw.
+    // for what the window will need beside it. Gives read's exit code, or throws what it threw.
     internal static int Run(Func<WindowThread, int> read, Func<HiddenWindow> open, bool openAhead, Action prepare)
     {
         var thread = new WindowThread();

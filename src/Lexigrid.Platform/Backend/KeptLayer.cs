@@ -21,6 +21,11 @@ internal sealed class KeptLayer
     private const int MostChangedPictures = 64;
     private const float LargestPatchedShare = 0.25f;
 
+    // Of a change between pictures that stayed: how many pictures of the layer or of the frame it may span, and how
+    // many alike after it tell that the two go on alike.
+    private const int MostSkipped = 12;
+    private const int SameToResume = 3;
+
     // The world's area painted anew with a few pictures beside it costs less than the whole window up to this share.
     private const float LargestRepaintedShare = 0.9f;
 
@@ -34,6 +39,10 @@ internal sealed class KeptLayer
     // A sliver of the world's area this thin that neither picture of the world covers is not looked for.
     private const float CoveredWithin = 0.5f;
 
+    // The most of the world's last pictures that may move on their own while the camera eases (a move's score flying
+    // off the board) and be painted over the world drawn from the layer.
+    private const int MostMovingLast = 16;
+
     private readonly List<DrawCommand> _kept = new();
     private readonly List<DrawCommand> _previous = new();
     private readonly List<(int Left, int Top, int Right, int Bottom)> _patches = new();
@@ -41,6 +50,10 @@ internal sealed class KeptLayer
     private Area _previousArea;
     private int _keptWorldCount;
     private int _previousWorldCount;
+
+    // Where the world's pictures stopped being the layer's seen through the frame's view, in the last frame the camera
+    // moved; -1: they did not.
+    private int _unlikeFrom = -1;
 
     private readonly List<int> _overWorld = new();
 
@@ -59,6 +72,10 @@ internal sealed class KeptLayer
 
     // The view of the second picture of the layer's world, painted for the camera's heading; null: none.
     internal WorldView? HeadingView { get; private set; }
+
+    // How many of the world's pictures the layer holds: all of them, or the first ones only while the last move on
+    // their own as the camera eases.
+    internal int HeldWorld => Math.Min(_kept.Count, _keptWorldCount);
 
     // The window pixels the world is painted in: its clip within the viewport, in whole pixels.
     internal static (int Left, int Top, int Right, int Bottom) WorldArea(DrawList frame)
@@ -83,6 +100,8 @@ internal sealed class KeptLayer
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
+        var unlikeBefore = _unlikeFrom;
+        _unlikeFrom = -1;
         var commands = frame.Commands;
         var world = frame.WorldCount;
         var stable = area == _previousArea ? Math.Min(CommonStart(commands, _previous), SameClipsUpTo(world, _previousWorldCount)) : 0;
@@ -110,6 +129,13 @@ internal sealed class KeptLayer
             return seen;
         }
 
+        // The world's last pictures moved apart from the camera twice running: from now on the layer holds the world
+        // before them, and they are painted over it as the rest of the frame is.
+        if (kept > 0 && area == _keptArea && _unlikeFrom >= ShortestRun && _unlikeFrom == unlikeBefore && world - _unlikeFrom <= MostMovingLast)
+        {
+            return Painted(frame, _unlikeFrom, area);
+        }
+
         if (kept > 0 && area == _keptArea && Patched(commands, world, screen) is var patched and > 0)
         {
             Keep(frame, patched, area);
@@ -120,6 +146,17 @@ internal sealed class KeptLayer
         {
             Keep(frame, stable, area);
             return new LayerPlan(stable, LayerUpdate.Whole);
+        }
+
+        // While the camera moves and the world's last pictures still move on their own, the layer goes on holding the
+        // world before them, its area painted anew where it no longer covers the view (it holds nothing else).
+        var held = HeldWorld;
+        if (kept > 0 && area == _keptArea && frame.World is { } moving && frame.WorldHeading is { } goal && moving != goal
+            && held < _keptWorldCount && held >= ShortestRun && held <= world && world - held <= MostMovingLast)
+        {
+            AddPatch(WorldArea(frame), screen);
+            Keep(frame, held, area);
+            return new LayerPlan(held, LayerUpdate.Patch);
         }
 
         // A zoom that sets out with other changes (a turn's lit tiles put out as the view leaves them) keeps the
@@ -153,21 +190,25 @@ internal sealed class KeptLayer
     {
         var commands = frame.Commands;
         var world = frame.WorldCount;
+
+        // A layer that holds only the world's first pictures holds nothing after them.
+        var held = HeldWorld;
         if (frame.World is not { } view || KeptView is not { } keptView || view == keptView || _overWorld.Count > MostChangedPictures
-            || world == 0 || world != _keptWorldCount || _kept.Count < world || commands.Count < _kept.Count)
+            || held == 0 || held > world || (held == _keptWorldCount && world != _keptWorldCount) || commands.Count < _kept.Count)
         {
             return null;
         }
 
-        // Only where the world paints anything must it be covered; elsewhere its area shows the background.
+        // Only where the layer's world paints anything must it be covered; elsewhere its area shows the background.
         var (drawnLeft, drawnTop, drawnRight, drawnBottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        for (var i = 0; i < world; i++)
+        for (var i = 0; i < held; i++)
         {
             var (pictureLeft, pictureTop, pictureRight, pictureBottom) = PictureBounds.Of(commands[i]);
             (drawnLeft, drawnTop) = (Math.Min(drawnLeft, pictureLeft), Math.Min(drawnTop, pictureTop));
             (drawnRight, drawnBottom) = (Math.Max(drawnRight, pictureRight), Math.Max(drawnBottom, pictureBottom));
             if (!Alike(commands[i], view.From(keptView, _kept[i])))
             {
+                _unlikeFrom = i;
                 return null;
             }
         }
@@ -451,19 +492,84 @@ internal sealed class KeptLayer
             }
         }
 
-        for (var i = oldFrom + start; i < oldTo - common; i++)
+        Differences(commands, oldFrom + start, oldTo - common, newFrom + start, end - common, screen, ref changed);
+        return end;
+    }
+
+    // Between the common start and end, the pictures that changed, came or went: where a few changes lie apart (a tile
+    // put down on the board and a premium square's label under it), the pictures between them that stayed as they
+    // were, in the same order, are found again and left alone.
+    private void Differences(IReadOnlyList<DrawCommand> commands, int oldFrom, int oldTo, int newFrom, int newTo, PixelSize screen, ref int changed)
+    {
+        var (i, j) = (oldFrom, newFrom);
+        while (i < oldTo && j < newTo)
+        {
+            if (_kept[i] == commands[j])
+            {
+                (i, j) = (i + 1, j + 1);
+                continue;
+            }
+
+            if (Resumes(commands, i, oldTo, j, newTo) is not { } skipped)
+            {
+                break;
+            }
+
+            var (skippedOld, skippedNew) = skipped;
+
+            for (var k = 0; k < skippedOld; k++)
+            {
+                AddPatch(PictureBounds.Of(_kept[i + k]), screen);
+            }
+
+            for (var k = 0; k < skippedNew; k++)
+            {
+                AddPatch(PictureBounds.Of(commands[j + k]), screen);
+            }
+
+            changed += skippedOld + skippedNew;
+            (i, j) = (i + skippedOld, j + skippedNew);
+        }
+
+        for (; i < oldTo; i++, changed++)
         {
             AddPatch(PictureBounds.Of(_kept[i]), screen);
-            changed++;
         }
 
-        for (var i = newFrom + start; i < end - common; i++)
+        for (; j < newTo; j++, changed++)
         {
-            AddPatch(PictureBounds.Of(commands[i]), screen);
-            changed++;
+            AddPatch(PictureBounds.Of(commands[j]), screen);
+        }
+    }
+
+    // The fewest pictures to pass over in the layer and in the frame, each at most a few, after which both go on alike
+    // for a few pictures (or both end); null where there are none.
+    private (int Old, int New)? Resumes(IReadOnlyList<DrawCommand> commands, int oldAt, int oldTo, int newAt, int newTo)
+    {
+        for (var skipped = 1; skipped <= 2 * MostSkipped; skipped++)
+        {
+            for (var old = Math.Max(0, skipped - MostSkipped); old <= Math.Min(skipped, MostSkipped); old++)
+            {
+                var (i, j) = (oldAt + old, newAt + skipped - old);
+                if (i > oldTo || j > newTo)
+                {
+                    continue;
+                }
+
+                var alike = 0;
+                while (alike < SameToResume && i + alike < oldTo && j + alike < newTo && _kept[i + alike] == commands[j + alike])
+                {
+                    alike++;
+                }
+
+                if (alike == SameToResume || (i + alike == oldTo && j + alike == newTo))
+                {
+                    return (old, skipped - old);
+                }
+            }
         }
 
-        return end;
+        return null;
     }
 
     // How many pictures before the frame's end-th match the last ones of the layer's part, not counting back into

@@ -199,7 +199,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.Translatef(-left, -top, 0f);
         Rlgl.DisableBackfaceCulling();
         var commands = frame.Commands;
-        for (var i = 0; i < frame.WorldCount; i++)
+        for (var i = 0; i < _layer.HeldWorld; i++)
         {
             Paint(heading.From(view, commands[i]));
         }

@@ -33,6 +33,10 @@ public sealed class KeptLayerTests
 
         public int EasedInFull { get; private set; }
 
+        // Frames of a moving camera drawn from a layer that holds only the world's first pictures, its last ones moving
+        // on their own.
+        public int EasedFromPart { get; private set; }
+
         private WorldView? _lastView;
 
         // Steps frames and paints each drawn one as the window would, checking it against the full frame.
@@ -97,8 +101,10 @@ public sealed class KeptLayerTests
         // layer holds is the frame's.
         private void AssertSeenThroughAnotherView(DrawList frame, int count)
         {
+            // All the world's pictures, or while its last ones move on their own, the first ones and nothing after them.
             var world = _texture.Count(t => t.World);
-            Assert.Equal(world, frame.WorldCount);
+            Assert.True(world == frame.WorldCount || (world < frame.WorldCount && world == _texture.Count), $"the layer holds {world} of {frame.WorldCount} pictures of the world and {_texture.Count - world} after them");
+            EasedFromPart += world < frame.WorldCount ? 1 : 0;
             Assert.Equal(_texture.Skip(world).Select(t => t.Picture), frame.Commands.Skip(world).Take(count - world));
             var kept = _texture[0].Picture;
             var seen = frame.Commands[0];
@@ -246,10 +252,13 @@ public sealed class KeptLayerTests
             using var table = new GameTable("2Player");
             var window = new Window(table.Host);
             window.StepWithComputer(1500);
-            Assert.True(window.Patches > window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
+            // A tile landing or a turn's start changes a few pictures far apart in the list (a tile added to the board's,
+            // the square under it, the rack, the score): each is patched apart, and the layer is seldom painted whole.
+            Assert.True(window.Patches > 40 * window.Redraws, $"patched {window.Patches} times, painted whole {window.Redraws} times");
 
             // The zoom to each move and back is drawn from the layer, painted in full only as it sets out or comes to rest.
             Assert.True(window.Eased > 40 && window.EasedInFull * 5 < window.Eased, $"{window.EasedInFull} of {window.Eased} frames of a moving camera painted in full");
+            Assert.True(window.EasedFromPart > 0, $"no frame drew the world from part of the layer; {window.EasedInFull} of {window.Eased} painted in full, patched {window.Patches} times, painted whole {window.Redraws} times");
         }
         finally
         {
