@@ -44,13 +44,7 @@ public static class Champion
             return null;
         }
 
-        var candidates = moves
-            .Select((move, index) => (Move: move, Value: move.Score + MoveChooser.Leave(move, position), Index: index))
-            .OrderByDescending(candidate => candidate.Value)
-            .ThenBy(candidate => candidate.Index)
-            .Take(Candidates)
-            .Select(candidate => candidate.Move)
-            .ToList();
+        var candidates = BestCandidates(moves, position);
         if (candidates.Count == 1 || position.UnseenCount == 0)
         {
             return candidates[0];
@@ -107,6 +101,42 @@ public static class Champion
         }
 
         return candidates[chosen];
+    }
+
+    // HARD's best moves by score plus the value of the tiles kept, of equal ones the earlier first, kept in order as
+    // the moves go by: a sort of a rack's tens of thousands of moves made large garbage every decision.
+    private static List<Move> BestCandidates(IReadOnlyList<Move> moves, Position position)
+    {
+        var best = new List<Move>(Candidates + 1);
+        Span<int> values = stackalloc int[Candidates + 1];
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var value = moves[i].Score + MoveChooser.Leave(moves[i], position);
+            var at = best.Count;
+            while (at > 0 && values[at - 1] < value)
+            {
+                at--;
+            }
+
+            if (at == Candidates)
+            {
+                continue;
+            }
+
+            best.Insert(at, moves[i]);
+            for (var j = best.Count - 1; j > at; j--)
+            {
+                values[j] = values[j - 1];
+            }
+
+            values[at] = value;
+            if (best.Count > Candidates)
+            {
+                best.RemoveAt(Candidates);
+            }
+        }
+
+        return best;
     }
 
     // The same in every process (HashCode's mixing is not), so a replay draws the same racks.
@@ -177,14 +207,13 @@ public static class Champion
             }
             else
             {
-                var moves = generator.Generate(side);
-                if (moves.Count == 0)
+                if (generator.Best(side) is not { } best)
                 {
                     passes++;
                     continue;
                 }
 
-                move = MoveChooser.Best(moves, side);
+                move = best;
             }
 
             passes = 0;

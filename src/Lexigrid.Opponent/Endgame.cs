@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Lexigrid.Opponent;
 
 // The end of a two-seat match once the bag is empty: the other rack is the unseen tiles, so both sides' plays can
@@ -34,7 +36,7 @@ public static class Endgame
     public static Move? PlayOut(MoveGenerator generator, Position position, int workers)
     {
         var (mine, theirs) = Sides(position);
-        var plays = generator.Generate(mine).OrderByDescending(move => move.Score).Take(PlayOutMoves).Select(move => (Move?)move).Append(null).ToArray();
+        var plays = BestByScore(generator.Generate(mine), PlayOutMoves);
         var values = new int[plays.Length];
         Parallel.For(0, plays.Length, new ParallelOptions { MaxDegreeOfParallelism = workers, TaskScheduler = TaskScheduler.Current }, i =>
         {
@@ -42,7 +44,7 @@ public static class Endgame
             if (plays[i] is not { } play)
             {
                 // When the other side cannot move either, passing on until the match ends costs nothing.
-                values[i] = work.Generator.Generate(theirs).Count == 0 ? 0 : -Greedy(work, theirs, mine, 1);
+                values[i] = work.Generator.BestScore(theirs) is null ? 0 : -Greedy(work, theirs, mine, 1);
                 return;
             }
 
@@ -70,6 +72,34 @@ public static class Endgame
         return plays[best];
     }
 
+    // The moves of the best scores, of equal ones the earlier first, and then the pass (none). Sorted by keys of the
+    // score and the place in a pooled buffer: the list may be tens of thousands long.
+    private static Move?[] BestByScore(IReadOnlyList<Move> moves, int most)
+    {
+        var keys = ArrayPool<long>.Shared.Rent(moves.Count);
+        try
+        {
+            for (var i = 0; i < moves.Count; i++)
+            {
+                keys[i] = ((long)(int.MaxValue - moves[i].Score) << 32) | (uint)i;
+            }
+
+            var order = keys.AsSpan(0, moves.Count);
+            order.Sort();
+            var plays = new Move?[Math.Min(most, moves.Count) + 1];
+            for (var i = 0; i < plays.Length - 1; i++)
+            {
+                plays[i] = moves[(int)(order[i] & uint.MaxValue)];
+            }
+
+            return plays;
+        }
+        finally
+        {
+            ArrayPool<long>.Shared.Return(keys);
+        }
+    }
+
     // Both sides take their best score in turn until one plays out its rack or the passes end the match: the
     // mover's points less the other's. On the workspace's two play-out positions.
     private static int Greedy(Workspace work, Position mover, Position other, int passes)
@@ -82,17 +112,10 @@ public static class Endgame
         for (var turn = 0; passes < EndingPasses; turn++)
         {
             var side = turn % 2 == 0 ? first : second;
-            var moves = work.Generator.Generate(side);
-            if (moves.Count == 0)
+            if (work.Generator.BestScore(side) is not { } best)
             {
                 passes++;
                 continue;
-            }
-
-            var best = moves[0];
-            for (var i = 1; i < moves.Count; i++)
-            {
-                best = moves[i].Score > best.Score ? moves[i] : best;
             }
 
             value += turn % 2 == 0 ? best.Score : -best.Score;

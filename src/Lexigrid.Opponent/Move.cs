@@ -1,10 +1,13 @@
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Lexigrid.Opponent;
 
 // One legal placement: up to eight tiles, each with its square, letter and whether it is a joker, in reading
 // order; the main word's first square and length; the score the commit would add, bonus included.
-// Packed into 24 bytes so that thousands of moves cost no allocation and little memory to write.
+// Packed into 20 bytes (no padding after the last field) so that thousands of moves cost no allocation and little
+// memory: the endgame's search keeps the moves of hundreds of positions at once.
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
 public readonly struct Move
 {
     private const int CountShift = 48;

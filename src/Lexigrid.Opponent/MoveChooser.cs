@@ -33,12 +33,15 @@ public static class MoveChooser
     // says passing wins most.
     public static Move? Decide(MoveGenerator generator, Position position, Strength strength, Random random, bool mayExchange)
     {
-        // CHAMPION generates again while it looks ahead, which would overwrite the generator's list.
-        IReadOnlyList<Move> moves = strength == Strength.Champion ? generator.Generate(position).ToArray() : generator.Generate(position);
-        var chosen = strength == Strength.Champion
-            ? Champion.Choose(generator, moves, position, random.Next(), mayExchange)
-            : Choose(moves, position, strength, random.Next);
-        return chosen is null && !mayExchange && moves.Count > 0 && strength != Strength.Champion ? moves.MaxBy(move => move.Score) : chosen;
+        // CHAMPION's endgame generates again with this generator, over its list, once it no longer reads it.
+        var moves = generator.Generate(position);
+        if (strength == Strength.Champion)
+        {
+            return Champion.Choose(generator, moves, position, random.Next(), mayExchange);
+        }
+
+        var chosen = Choose(moves, position, strength, random.Next);
+        return chosen is null && !mayExchange && moves.Count > 0 ? moves.MaxBy(move => move.Score) : chosen;
     }
 
     // The move to play, or none when the seat should exchange or pass. The random source is seeded from the

@@ -80,6 +80,11 @@ public sealed class MoveGenerator
     private uint[] _prefixFollow;
     private int _prefixCount;
 
+    // What a call keeps of the moves it finds: all of them, or the best so far and its value.
+    private Keeping _keeping;
+    private Move _best;
+    private int _bestValue;
+
     private Position _position = null!;
     private int _jokers;
     private uint _rackMask;
@@ -187,6 +192,7 @@ public sealed class MoveGenerator
     // The moves stay valid until the next call.
     public IReadOnlyList<Move> Generate(Position position)
     {
+        _keeping = Keeping.All;
         _moves.Clear();
         if (position.RackCount == 0)
         {
@@ -231,6 +237,34 @@ public sealed class MoveGenerator
 
         Join();
         return _moves;
+    }
+
+    // The move MoveChooser.Best would take from the list, the first of the best score with the value of the tiles it
+    // keeps, found without making the list: a play-out wants no other, and a rack with two jokers has tens of
+    // thousands. None when the rack has no move. On a generator of one thread.
+    public Move? Best(Position position) => BestOnly(position, Keeping.BestWithLeave);
+
+    // The first move of the best score.
+    public Move? BestScore(Position position) => BestOnly(position, Keeping.BestScore);
+
+    private Move? BestOnly(Position position, Keeping keeping)
+    {
+        if (_walkers.Length > 1)
+        {
+            throw new InvalidOperationException("Only a generator of one thread finds the best move alone.");
+        }
+
+        _moves.Clear();
+        _keeping = keeping;
+        _bestValue = int.MinValue;
+        if (position.RackCount > 0)
+        {
+            Prepare(position);
+            RunPass(position, down: false);
+            RunPass(position, down: true);
+        }
+
+        return _bestValue == int.MinValue ? null : _best;
     }
 
     private void RunPass(Position position, bool down)
@@ -853,7 +887,19 @@ public sealed class MoveGenerator
             score += Position.FullRackBonus;
         }
 
-        _found.Add(new Move(squares, letters, tiles, _down, _toBoard[mainStart], mainLength, score, bonus));
+        var move = new Move(squares, letters, tiles, _down, _toBoard[mainStart], mainLength, score, bonus);
+        if (_keeping == Keeping.All)
+        {
+            _found.Add(move);
+            return;
+        }
+
+        var value = _keeping == Keeping.BestWithLeave ? score + MoveChooser.Leave(move, _position) : score;
+        if (value > _bestValue)
+        {
+            _best = move;
+            _bestValue = value;
+        }
     }
 
     // The game lists each text once, the first time it meets it: along a row it reads the first tile's column
@@ -1000,6 +1046,13 @@ public sealed class MoveGenerator
     }
 
     private int TilePoints(int letter, bool joker) => joker ? 0 : _letterScores[letter];
+
+    private enum Keeping
+    {
+        All,
+        BestWithLeave,
+        BestScore,
+    }
 
     private sealed class Pass
     {
