@@ -11,7 +11,7 @@ namespace Lexigrid.Platform;
 // While the camera eases (a zoom to a tile put down and back), the world is the layer's seen through another view:
 // the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
 // the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest it is painted anew.
-internal sealed class KeptLayer
+internal sealed partial class KeptLayer
 {
     // Fewer pictures than this are cheaper to paint than to keep.
     internal const int ShortestRun = 32;
