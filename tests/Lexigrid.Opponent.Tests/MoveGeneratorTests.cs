@@ -113,6 +113,35 @@ public sealed class MoveGeneratorTests
         static List<string> Keys(IReadOnlyList<Move> moves) => moves.Select(move => $"{move.Key()} {move.Score} {move.Down}").ToList();
     }
 
+    // The play-outs ask only for the best move, found without the list: it must be the move the list would give, the
+    // first of the best score (with the kept tiles' value, or without), and none for a rack that cannot play.
+    [Theory]
+    [InlineData("AEST?")]
+    [InlineData("ET??")]
+    [InlineData("SEAT")]
+    [InlineData("QQQ")]
+    public void TheBestMoveFoundAloneIsTheOneTheListGives(string rack)
+    {
+        var generator = new MoveGenerator(Lexicon.Build(Words("aest", 4)));
+        var position = Board(rack);
+        for (var p = 0; p < Position.Squares; p++)
+        {
+            position.WordFactors[p] = p % 16 == 0 ? 2 : 1;
+            position.LetterFactors[p] = p % 11 == 5 ? 3 : 1;
+        }
+
+        position.Put(Position.Centre, 'T', 1);
+        position.Put(Position.Centre + 1, 'E', 1);
+        position.Put(Position.Centre + Position.Side, 'A', 1);
+
+        var moves = generator.Generate(position).ToList();
+        Move? listBest = moves.Count == 0 ? null : MoveChooser.Best(moves, position);
+        Move? listBestScore = moves.Count == 0 ? null : moves.First(move => move.Score == moves.Max(m => m.Score));
+        Assert.Equal(listBest, generator.Best(position));
+        Assert.Equal(listBestScore, generator.BestScore(position));
+        Assert.Equal(rack == "QQQ", moves.Count == 0);
+    }
+
     // A generator spread over helpers lists what one thread lists, move for move and in the same order: from the
     // empty board (its one anchor's left parts cut in pieces) through boards with words both ways and premiums,
     // racks with no joker up to three, each board generated twice so that the helpers' lists are reused.

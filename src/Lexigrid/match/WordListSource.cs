@@ -4,8 +4,8 @@ namespace Lexigrid.Match;
 
 // The game's word list, read and indexed on a low-priority thread that the program starts before its window opens (a
 // live run holds it until the first frame is painted), so that neither the first frame nor a game scene's start
-// waits for it. One reading per run, of one assets folder;
-// scenes of an engine on another folder read their own list as before.
+// waits for it. One reading per run, of one assets folder; scenes of an engine on another folder read their own list
+// as before.
 public static class WordListSource
 {
     public const string FileName = "words.txt";
