@@ -11,7 +11,7 @@ namespace Lexigrid.Platform;
 // While the camera eases (a zoom to a tile put down and back), the world is the layer's seen through another view:
 // the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
 // the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest it is painted anew.
-internal sealed class KeptLayer
+internal sealed partial class KeptLayer
 {
     // Fewer pictures than this are cheaper to paint than to keep.
     internal const int ShortestRun = 32;
@@ -35,6 +35,10 @@ internal sealed class KeptLayer
     // How far a picture beside the world's area may reach into it (its bounds have room to spare) and the layer's
     // world still be drawn from the rest.
     private const int EdgeBand = 8;
+
+    // Of the world's area's width and height: how much the heading's picture reaches past it on every side, so that
+    // an easing that pans as it zooms finds the edge it brings into view there.
+    private const int HeadingMarginShare = 8;
 
     // A sliver of the world's area this thin that neither picture of the world covers is not looked for.
     private const float CoveredWithin = 0.5f;
@@ -72,6 +76,9 @@ internal sealed class KeptLayer
 
     // The view of the second picture of the layer's world, painted for the camera's heading; null: none.
     internal WorldView? HeadingView { get; private set; }
+
+    // The window pixels, as the heading's view lays them, that its picture shows: the world's area and a margin.
+    internal (int Left, int Top, int Right, int Bottom) HeadingArea { get; private set; }
 
     // How many of the world's pictures the layer holds: all of them, or the first ones only while the last move on
     // their own as the camera eases.
@@ -232,20 +239,21 @@ internal sealed class KeptLayer
         }
 
         var (left, top, right, bottom) = WorldArea(frame);
-        var whole = (left, top, right, (float)bottom);
         (left, top, right, bottom) = (Math.Max(left, drawnLeft), Math.Max(top, drawnTop), Math.Min(right, drawnRight), Math.Min(bottom, drawnBottom));
         var drawn = (left, top, Math.Max(left, right), (float)Math.Max(top, bottom));
 
         var keptPart = KeptPart is { } part ? Seen(part, view, keptView) : ((float, float, float, float)?)null;
 
         // A new heading at another zoom is worth its picture: without it the view would be magnified from the layer.
-        if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(whole, view, heading)))
+        var headingArea = WithMargin(WorldArea(frame));
+        if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(headingArea, view, heading)))
         {
             HeadingView = heading;
+            HeadingArea = headingArea;
             return new LayerPlan(_kept.Count, LayerUpdate.ScaledAfterHeading);
         }
 
-        var headingPart = HeadingView is { } other ? Seen(whole, view, other) : ((float, float, float, float)?)null;
+        var headingPart = HeadingView is { } other ? Seen(HeadingArea, view, other) : ((float, float, float, float)?)null;
         return Covered(drawn, keptPart, headingPart) ? new LayerPlan(_kept.Count, LayerUpdate.Scaled) : null;
     }
 
@@ -324,6 +332,12 @@ internal sealed class KeptLayer
             && (part.Right >= right || Within((MathF.Max(part.Right, left), top, right, bottom), heading))
             && (part.Top <= top || middleLeft >= middleRight || Within((middleLeft, top, middleRight, MathF.Min(part.Top, bottom)), heading))
             && (part.Bottom >= bottom || middleLeft >= middleRight || Within((middleLeft, MathF.Max(part.Bottom, top), middleRight, bottom), heading));
+    }
+
+    private static (int Left, int Top, int Right, int Bottom) WithMargin((int Left, int Top, int Right, int Bottom) area)
+    {
+        var (across, down) = ((area.Right - area.Left) / HeadingMarginShare, (area.Bottom - area.Top) / HeadingMarginShare);
+        return (area.Left - across, area.Top - down, area.Right + across, area.Bottom + down);
     }
 
     private static (float Left, float Top, float Right, float Bottom) Seen((float Left, float Top, float Right, float Bottom) area, WorldView view, WorldView through)

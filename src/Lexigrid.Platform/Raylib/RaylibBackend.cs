@@ -129,6 +129,7 @@ public sealed class RaylibBackend : IBackend
     {
         _lastFrame = frame;
         _repaintAsked = false;
+        _painter.ForgetBands();
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
@@ -136,6 +137,13 @@ public sealed class RaylibBackend : IBackend
         SwapScreenBuffer();
         WaitForNextFrame();
         _audio.TellIfSilent();
+    }
+
+    // Paints into the kept layer only, out of sight; the frame then ends with ShowAgain or, once this is true, Draw.
+    public bool PaintAhead(DrawList frame)
+    {
+        _painter.Prepare(frame);
+        return _painter.PaintAhead(frame);
     }
 
     // Ends the frame without painting or swapping, as a drawn frame ends. The picture is painted again when the

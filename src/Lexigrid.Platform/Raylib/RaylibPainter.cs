@@ -34,7 +34,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     // What the kept layer shows, as large as the window.
     private RenderTexture2D _layerTexture;
 
-    // The world's area as the camera will show it at rest, painted once for an easing.
+    // The world's area and a margin round it as the camera will show them at rest, painted once for an easing.
     private RenderTexture2D _headingTexture;
 
     // The height of the texture being painted, top row first; 0 while the window is painted.
@@ -181,10 +181,10 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.Scissor(left, top, width, height);
     }
 
-    // The world's pictures as the camera's heading shows them, its area's top left corner at the texture's.
+    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the texture's.
     private void PaintHeading(DrawList frame)
     {
-        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+        var (left, top, right, bottom) = _layer.HeadingArea;
         if (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top)
         {
             UnloadRenderTexture(_headingTexture);
@@ -225,7 +225,8 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.DisableColorBlend();
         var area = (Left: (float)left, Top: (float)top, Right: (float)right, Bottom: (float)bottom);
         var keptPart = _layer.KeptPart is { } part ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
-        var headingPart = heading is { } through ? Seen((left, top, right, bottom), through) : ((float Left, float Top, float Right, float Bottom)?)null;
+        var headingArea = _layer.HeadingArea;
+        var headingPart = heading is { } through ? Seen(headingArea, through) : ((float Left, float Top, float Right, float Bottom)?)null;
         if (keptPart is null || headingPart is null)
         {
             if (keptPart is { } alone)
@@ -234,7 +235,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
             else
             {
-                DrawPart(_headingTexture.Texture, left, top, heading!.Value, headingPart!.Value);
+                DrawPart(_headingTexture.Texture, headingArea.Left, headingArea.Top, heading!.Value, headingPart!.Value);
             }
         }
         else
@@ -259,7 +260,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 {
                     if (keptSharper)
                     {
-                        DrawPart(_headingTexture.Texture, left, top, heading.Value, cut);
+                        DrawPart(_headingTexture.Texture, headingArea.Left, headingArea.Top, heading.Value, cut);
                     }
                     else
                     {
@@ -274,7 +275,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
             else
             {
-                DrawPart(_headingTexture.Texture, left, top, heading.Value, sharper);
+                DrawPart(_headingTexture.Texture, headingArea.Left, headingArea.Top, heading.Value, sharper);
             }
         }
 

@@ -33,6 +33,9 @@ public sealed class KeptLayerTests
 
         public int EasedInFull { get; private set; }
 
+        // Frames of a moving camera whose world's area was painted anew, in full or as a patch over all of it.
+        public int EasedWorldRepainted { get; private set; }
+
         // Frames of a moving camera drawn from a layer that holds only the world's first pictures, its last ones moving
         // on their own.
         public int EasedFromPart { get; private set; }
@@ -57,6 +60,8 @@ public sealed class KeptLayerTests
                 {
                     Eased++;
                     EasedInFull += plan.Count == 0 || plan.Update == LayerUpdate.Whole ? 1 : 0;
+                    EasedWorldRepainted += plan.Count == 0 || plan.Update == LayerUpdate.Whole
+                        || (plan.Update == LayerUpdate.Patch && _layer.Patches.Contains(KeptLayer.WorldArea(frame))) ? 1 : 0;
                 }
 
                 _lastView = frame.World;
@@ -241,15 +246,20 @@ public sealed class KeptLayerTests
     }
 
     // Two computer seats play: each move lifts tiles from a rack, lays them down one by one and lights them, a few
-    // pictures at a time, which the layer takes as patches.
-    [Fact]
-    public void A_computer_match_patches_the_layer_and_it_still_shows_what_a_full_redraw_shows()
+    // pictures at a time, which the layer takes as patches. The zoom to a move near the board's edge pans as it
+    // zooms, bringing into view what neither the layer nor the heading's picture showed at the world's area.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void A_computer_match_patches_the_layer_and_it_still_shows_what_a_full_redraw_shows(int width, int height)
     {
         ComputerSeats.Set(1, Strength.Normal);
         ComputerSeats.Set(2, Strength.Normal);
         try
         {
             using var table = new GameTable("2Player");
+            table.Host.Resize(width, height);
             var window = new Window(table.Host);
             window.StepWithComputer(1500);
             // A tile landing or a turn's start changes a few pictures far apart in the list (a tile added to the board's,
@@ -258,6 +268,10 @@ public sealed class KeptLayerTests
 
             // The zoom to each move and back is drawn from the layer, painted in full only as it sets out or comes to rest.
             Assert.True(window.Eased > 40 && window.EasedInFull * 5 < window.Eased, $"{window.EasedInFull} of {window.Eased} frames of a moving camera painted in full");
+
+            // An easing that pans as it zooms is drawn from the heading's picture too, its margin holding the edge
+            // brought into view: the world's area is painted anew only as a zoom sets out or comes to rest.
+            Assert.True(window.EasedWorldRepainted * 8 < window.Eased, $"the world's area painted anew in {window.EasedWorldRepainted} of {window.Eased} frames of a moving camera");
             Assert.True(window.EasedFromPart > 0, $"no frame drew the world from part of the layer; {window.EasedInFull} of {window.Eased} painted in full, patched {window.Patches} times, painted whole {window.Redraws} times");
         }
         finally
