@@ -10,9 +10,13 @@ namespace Lexigrid.Platform;
 // only the rectangles they cover are painted anew. Nothing is marked by the game: the pictures themselves tell.
 // While the camera eases (a zoom to a tile put down and back), the world is the layer's seen through another view:
 // the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
-// the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest it is painted anew.
+// the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest the layer's world is
+// painted anew a band a frame, shown from that second picture until the last band is in.
 internal sealed class KeptLayer
 {
+    // How many frames a layer's world painted anew behind the heading's picture takes, a band of its area each.
+    internal const int RestBands = 4;
+
     // Fewer pictures than this are cheaper to paint than to keep.
     internal const int ShortestRun = 32;
 
@@ -60,6 +64,9 @@ internal sealed class KeptLayer
     private int _unlikeFrom = -1;
 
     private readonly List<int> _overWorld = new();
+
+    // How many bands of the world's area the last frame had painted anew behind the heading's picture; 0: none.
+    private int _bandsPainted;
 
     // The rectangles of window pixels that an update by patches paints anew; a few may overlap.
     internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Patches => _patches;
@@ -117,6 +124,20 @@ internal sealed class KeptLayer
         _previousArea = area;
         _previousWorldCount = world;
         _patches.Clear();
+
+        // Bands painted behind the heading's picture go on while the frame holds still; otherwise the layer's world,
+        // part old and part new, is no longer what it kept.
+        var bands = _bandsPainted;
+        _bandsPainted = 0;
+        if (bands > 0)
+        {
+            if (area == _keptArea && stable >= _kept.Count && frame.World is { } still && still == HeadingView && frame.WorldHeading == still)
+            {
+                return BehindHeading(frame, screen, bands);
+            }
+
+            _kept.Clear();
+        }
 
         var kept = _kept.Count;
         var keptStart = kept > 0 && area == _keptArea ? Math.Min(CommonStart(commands, _kept), SameClipsUpTo(world, _keptWorldCount)) : 0;
@@ -235,7 +256,8 @@ internal sealed class KeptLayer
 
         if (heading == view)
         {
-            return Repainted(frame, screen, _keptArea) ?? Painted(frame, _kept.Count, _keptArea);
+            return (heading == HeadingView ? BehindHeading(frame, screen, 0) : (LayerPlan?)null)
+                ?? Repainted(frame, screen, _keptArea) ?? Painted(frame, _kept.Count, _keptArea);
         }
 
         var (left, top, right, bottom) = WorldArea(frame);
@@ -255,6 +277,25 @@ internal sealed class KeptLayer
 
         var headingPart = HeadingView is { } other ? Seen(HeadingArea, view, other) : ((float, float, float, float)?)null;
         return Covered(drawn, keptPart, headingPart) ? new LayerPlan(_kept.Count, LayerUpdate.Scaled) : null;
+    }
+
+    // The camera at rest on the heading's picture: the next band of the world's area is painted anew in the layer, with
+    // every kept picture that reaches into it, while the world is shown from that picture; with the last band the
+    // layer holds the frame's pictures, as painting them whole would leave it.
+    private LayerPlan BehindHeading(DrawList frame, PixelSize screen, int band)
+    {
+        var (left, top, right, bottom) = WorldArea(frame);
+        var height = bottom - top;
+        AddPatch((left, top + (band * height / RestBands), right, top + ((band + 1) * height / RestBands)), screen);
+        var count = _kept.Count;
+        if (band + 1 < RestBands)
+        {
+            _bandsPainted = band + 1;
+            return new LayerPlan(count, LayerUpdate.PatchBehindHeading);
+        }
+
+        Keep(frame, count, _keptArea);
+        return new LayerPlan(count, LayerUpdate.Patch);
     }
 
     private LayerPlan Painted(DrawList frame, int count, Area area)

@@ -21,4 +21,8 @@ internal enum LayerUpdate
 
     // The same, after the second picture is painted for the view the camera heads for.
     ScaledAfterHeading,
+
+    // The layer's patches (a band of the world's area) are painted anew, and the world is shown from the second
+    // picture of it, painted for the view the camera has come to rest at, until the layer's world is whole again.
+    PatchBehindHeading,
 }

@@ -15,7 +15,8 @@ namespace Lexigrid.Platform;
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
 // KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it. While the camera
 // eases, the world is drawn from that texture and from a second picture of it at the camera's heading, both
-// scaled, and only the rest is painted.
+// scaled, and only the rest is painted; come to rest, the world is drawn from the second picture while the
+// texture's world is painted anew a band a frame.
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -100,12 +101,12 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             _layerTexture = LoadLayer(width, height);
         }
 
-        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading;
+        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.PatchBehindHeading;
         if (plan.Update == LayerUpdate.ScaledAfterHeading)
         {
             PaintHeading(frame);
         }
-        else if (plan.Update != LayerUpdate.None && !scaled)
+        else if (plan.Update != LayerUpdate.None && plan.Update is not (LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading))
         {
             BeginLayer(_layerTexture);
             UpdateLayer(frame, plan);
@@ -127,7 +128,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             Copy(0, height - bottom, left, height - top, height);
             Copy(right, height - bottom, width, height - top, height);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-            PaintWorldScaled(frame);
+            PaintWorldScaled(frame, fromHeadingAlone: plan.Update == LayerUpdate.PatchBehindHeading);
         }
         else
         {
@@ -213,8 +214,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
 
     // The world's area filled from the layer and the heading's picture, each scaled to where the frame's view puts
     // it, the coarser first, copied, not blended, as the window holds what was painted in them; then the layer's
-    // later pictures that reach into the area, over them.
-    private void PaintWorldScaled(DrawList frame)
+    // later pictures that reach into the area, over them. While the layer's world is painted anew behind it, from the
+    // heading's picture alone.
+    private void PaintWorldScaled(DrawList frame, bool fromHeadingAlone = false)
     {
         var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
         var view = frame.World!.Value;
@@ -224,7 +226,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         ClearBackground(ToColor(frame.Background));
         Rlgl.DisableColorBlend();
         var area = (Left: (float)left, Top: (float)top, Right: (float)right, Bottom: (float)bottom);
-        var keptPart = _layer.KeptPart is { } part ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
+        var keptPart = _layer.KeptPart is { } part && !fromHeadingAlone ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
         var headingArea = _layer.HeadingArea;
         var headingPart = heading is { } through ? Seen(headingArea, through) : ((float Left, float Top, float Right, float Bottom)?)null;
         if (keptPart is null || headingPart is null)

@@ -40,6 +40,14 @@ public sealed class KeptLayerTests
         // on their own.
         public int EasedFromPart { get; private set; }
 
+        // Frames at rest that painted a band of the layer's world behind the heading's picture, the repaints so done to
+        // their last band, and the bands so far of the repaint under way.
+        public int BandsBehindHeading { get; private set; }
+
+        public int RepaintsBehindHeading { get; private set; }
+
+        private readonly List<(int Left, int Top, int Right, int Bottom)> _bands = new();
+
         private WorldView? _lastView;
 
         // Steps frames and paints each drawn one as the window would, checking it against the full frame.
@@ -66,11 +74,43 @@ public sealed class KeptLayerTests
 
                 _lastView = frame.World;
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
-                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading)
+                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.PatchBehindHeading)
                 {
                     AssertSeenThroughAnotherView(frame, plan.Count);
                     LastCount = plan.Count;
+                    if (plan.Update == LayerUpdate.PatchBehindHeading)
+                    {
+                        // Each band follows the last down the world's area, the camera at rest on the heading.
+                        Assert.Equal(frame.World, frame.WorldHeading);
+                        var band = Assert.Single(_layer.Patches);
+                        Assert.True(_bands.Count == 0 || band.Top == _bands[^1].Bottom, $"band {band} after {string.Join(", ", _bands)}");
+                        _bands.Add(band);
+                        BandsBehindHeading++;
+                    }
+                    else
+                    {
+                        _bands.Clear();
+                    }
+
                     continue;
+                }
+
+                // Bands behind the heading's picture end with the last of them, in the frame after the others, and with
+                // it the layer shows what painting the frame whole would: nothing outside the bands stayed otherwise. A
+                // frame that does not hold still for them has the layer painted whole, or not at all.
+                var bands = _bands.ToList();
+                _bands.Clear();
+                var lastBand = bands.Count > 0 && plan.Count > 0 && plan.Update != LayerUpdate.Whole;
+                if (lastBand)
+                {
+                    Assert.Equal(LayerUpdate.Patch, plan.Update);
+                    Assert.Equal(KeptLayer.RestBands - 1, bands.Count);
+                    var lastOne = Assert.Single(_layer.Patches);
+                    var worldArea = KeptLayer.WorldArea(frame);
+                    Assert.Equal(worldArea, (bands[0].Left, bands[0].Top, lastOne.Right, lastOne.Bottom));
+                    Assert.Equal(bands[^1].Bottom, lastOne.Top);
+                    AssertSameOutside(_texture, painted, [worldArea], host.Backend.WindowSize, worldArea);
+                    RepaintsBehindHeading++;
                 }
 
                 switch (plan.Update)
@@ -81,7 +121,7 @@ public sealed class KeptLayerTests
                     case LayerUpdate.Append:
                         Assert.Equal(painted.Take(plan.From), _texture);
                         break;
-                    case LayerUpdate.Patch:
+                    case LayerUpdate.Patch when !lastBand:
                         Patches++;
                         AssertSameOutside(_texture, painted, _layer.Patches, host.Backend.WindowSize, KeptLayer.WorldArea(frame));
                         break;
@@ -273,6 +313,9 @@ public sealed class KeptLayerTests
             // brought into view: the world's area is painted anew only as a zoom sets out or comes to rest.
             Assert.True(window.EasedWorldRepainted * 8 < window.Eased, $"the world's area painted anew in {window.EasedWorldRepainted} of {window.Eased} frames of a moving camera");
             Assert.True(window.EasedFromPart > 0, $"no frame drew the world from part of the layer; {window.EasedInFull} of {window.Eased} painted in full, patched {window.Patches} times, painted whole {window.Redraws} times");
+
+            // Come to rest after a zoom, the layer's world is painted anew a band a frame behind the heading's picture.
+            Assert.True(window.RepaintsBehindHeading >= 4, $"{window.RepaintsBehindHeading} repaints behind the heading's picture, {window.BandsBehindHeading} bands");
         }
         finally
         {
