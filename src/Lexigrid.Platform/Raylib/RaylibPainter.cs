@@ -101,12 +101,13 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             _layerTexture = LoadLayer(width, height);
         }
 
-        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.PatchBehindHeading;
-        if (plan.Update == LayerUpdate.ScaledAfterHeading)
+        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
+            or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading;
+        if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
         {
             PaintHeading(frame);
         }
-        else if (plan.Update != LayerUpdate.None && plan.Update is not (LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading))
+        else if (plan.Update is not (LayerUpdate.None or LayerUpdate.Scaled))
         {
             BeginLayer(_layerTexture);
             UpdateLayer(frame, plan);
@@ -182,32 +183,45 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.Scissor(left, top, width, height);
     }
 
-    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the texture's.
+    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the
+    // texture's: the bands of it the layer asks for, each a run of rows.
     private void PaintHeading(DrawList frame)
     {
         var (left, top, right, bottom) = _layer.HeadingArea;
-        if (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top)
+        var (from, to) = _layer.HeadingBandsToPaint;
+        if (from == 0 && (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top))
         {
             UnloadRenderTexture(_headingTexture);
             _headingTexture = LoadLayer(right - left, bottom - top);
         }
 
         var view = frame.World!.Value;
-        var heading = _layer.HeadingView!.Value;
+        var heading = _layer.HeadingUnderWay!.Value;
+        var height = bottom - top;
+        var (bandTop, bandBottom) = (from * height / KeptLayer.HeadingBands, to * height / KeptLayer.HeadingBands);
         BeginLayer(_headingTexture);
+        BeginClip(0, bandTop, right - left, bandBottom - bandTop);
         ClearBackground(ToColor(frame.Background));
         Rlgl.PushMatrix();
         Rlgl.Translatef(-left, -top, 0f);
         Rlgl.DisableBackfaceCulling();
+
+        // Zoomed in, most of the world lies outside the picture: only what reaches into the bands is painted.
+        var bands = (left, top + bandTop, right, top + bandBottom);
         var commands = frame.Commands;
         for (var i = 0; i < _layer.HeldWorld; i++)
         {
-            Paint(heading.From(view, commands[i]));
+            var seen = heading.From(view, commands[i]);
+            if (Reaches(PictureBounds.Of(seen), bands))
+            {
+                Paint(seen);
+            }
         }
 
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         EndLayer();
     }
@@ -324,7 +338,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 PaintSurface(frame);
                 PaintCommands(frame, 0, plan.Count);
                 break;
-            case LayerUpdate.Append:
+            case LayerUpdate.Append or LayerUpdate.ScaledAfterAppend:
                 PaintCommands(frame, plan.From, plan.Count);
                 break;
             default:

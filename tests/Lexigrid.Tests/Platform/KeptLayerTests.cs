@@ -46,6 +46,14 @@ public sealed class KeptLayerTests
 
         public int RepaintsBehindHeading { get; private set; }
 
+        // Frames of a moving camera that kept more of the pictures after the world's.
+        public int AppendedWhileEased { get; private set; }
+
+        // Heading's pictures painted over more than one frame, and the bands so far of the one under way.
+        public int HeadingsInBands { get; private set; }
+
+        private int _headingBands;
+
         private readonly List<(int Left, int Top, int Right, int Bottom)> _bands = new();
 
         private WorldView? _lastView;
@@ -74,10 +82,39 @@ public sealed class KeptLayerTests
 
                 _lastView = frame.World;
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
-                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.PatchBehindHeading)
+                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
+                    or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading)
                 {
+                    // Pictures kept as the camera moves come after the world's, and those that reach into its area, drawn
+                    // from the layer scaled, are painted again over it.
+                    if (plan.Update == LayerUpdate.ScaledAfterAppend)
+                    {
+                        Assert.Equal(plan.From, _texture.Count);
+                        var worldArea = KeptLayer.WorldArea(frame);
+                        for (var at = plan.From; at < plan.Count; at++)
+                        {
+                            Assert.False(painted[at].Item2, $"{painted[at].picture} of the world kept as the camera moves");
+                            Assert.True(!Reaches(PictureBounds.Of(painted[at].picture), worldArea) || _layer.OverWorld.Contains(at), $"{painted[at].picture} kept over the world's area");
+                        }
+
+                        _texture.AddRange(painted.Skip(plan.From));
+                        AppendedWhileEased++;
+                    }
+
                     AssertSeenThroughAnotherView(frame, plan.Count);
                     LastCount = plan.Count;
+
+                    // The heading's picture is painted a band a frame, each after the last, and shown once the last is in.
+                    if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
+                    {
+                        var (from, to) = _layer.HeadingBandsToPaint;
+                        Assert.True(from == 0 || from == _headingBands, $"bands {from}-{to} of the heading's picture after {_headingBands}");
+                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? KeptLayer.HeadingBands : from + 1, to);
+                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? _layer.HeadingUnderWay : null, _layer.HeadingView);
+                        _headingBands = plan.Update == LayerUpdate.ScaledPaintingHeading ? to : 0;
+                        HeadingsInBands += from > 0 && plan.Update == LayerUpdate.ScaledAfterHeading ? 1 : 0;
+                    }
+
                     if (plan.Update == LayerUpdate.PatchBehindHeading)
                     {
                         // Each band follows the last down the world's area, the camera at rest on the heading.
@@ -178,6 +215,9 @@ public sealed class KeptLayerTests
                 Step();
             }
         }
+
+        private static bool Reaches((int Left, int Top, int Right, int Bottom) picture, (int Left, int Top, int Right, int Bottom) area) =>
+            picture.Left < area.Right && area.Left < picture.Right && picture.Top < area.Bottom && area.Top < picture.Bottom;
 
         private static void AssertSameOutside(
             List<(DrawCommand Picture, bool World)> before,
@@ -316,6 +356,13 @@ public sealed class KeptLayerTests
 
             // Come to rest after a zoom, the layer's world is painted anew a band a frame behind the heading's picture.
             Assert.True(window.RepaintsBehindHeading >= 4, $"{window.RepaintsBehindHeading} repaints behind the heading's picture, {window.BandsBehindHeading} bands");
+
+            // A zoom in from the whole board finds all it shows in the layer at first: the heading's picture is painted
+            // over its first frames.
+            Assert.True(window.HeadingsInBands > 0, $"{window.HeadingsInBands} heading's pictures painted over more than one frame");
+
+            // A turn's new rack, come as the camera sets out, is kept from the zoom's next frames on.
+            Assert.True(window.AppendedWhileEased > 0, "nothing after the world's pictures was kept while the camera moved");
         }
         finally
         {
