@@ -10,7 +10,7 @@ namespace Lexigrid.Bench;
 // allocates, its frames and frame times, and its peak memory; the harness counts the CPU time of all its threads.
 //   dotnet run -c Release --project bench/Lexigrid.Bench -- window [--rounds N] [--seconds S] [--published DIR] [--parts P,...]
 // DIR: a published game (its Lexigrid program), whose start-up is timed beside the build output's. P: which parts
-// run (drawing, idle, held, startup; all of them when left out).
+// run (drawing, idle, held, startup; all of them when left out; load runs only the held part's scene load).
 internal static partial class WindowHarness
 {
     private const double WarmUpSeconds = 3;
@@ -44,9 +44,9 @@ internal static partial class WindowHarness
                 Idle(display.Name, work.FullName, game, bare, prefs, rounds, seconds, dragFps);
             }
 
-            if (parts.Contains("held"))
+            if (parts.Contains("held") || parts.Contains("load"))
             {
-                HeldFrames(display.Name, game, bare, prefs, rounds);
+                HeldFrames(display.Name, game, bare, prefs, rounds, sceneLoadOnly: !parts.Contains("held"));
             }
 
             if (parts.Contains("startup"))
@@ -144,8 +144,8 @@ internal static partial class WindowHarness
     // The slowest frames after start-up, live (no replay, so other threads are not waited for): whole computer
     // matches to their end panels (NORMAL, and CHAMPION searching on worker threads), FIND pressed with eight
     // letters, the menu loading a match; the bare program's own frames beside them, which is as steady as the
-    // window's clock gets on this machine.
-    private static void HeldFrames(string display, string game, string bare, string prefs, int rounds)
+    // window's clock gets on this machine. The scene load alone (with the bare program) takes a minute, not ten.
+    private static void HeldFrames(string display, string game, string bare, string prefs, int rounds, bool sceneLoadOnly)
     {
         Console.WriteLine();
         Console.WriteLine("Frame times after start-up, live window 540x960 (ms; p99 and max over the run): each frame's work,");
@@ -160,22 +160,30 @@ internal static partial class WindowHarness
         var finderPoints = ScenePoints.Of(540, 960, DevPanelsBuilder.Name, "Letters", "Find");
         var menuPoints = ScenePoints.Of(540, 960, MainMenuBuilder.Name, "TwoPlayer");
         string[] match = [game, "--scene", "2Player", "--computer", "1,2", "--seed", "1", "--frames", $"{ComputerMatchFrames}", .. size];
-        // A whole match takes a minute and a half or more: one of each is played, whatever the rounds.
-        computerMatch.Add(Sample(display, match, ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
-        championMatch.Add(Sample(display, [.. match, "--strength", "champion"], ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+        if (!sceneLoadOnly)
+        {
+            // A whole match takes a minute and a half or more: one of each is played, whatever the rounds.
+            computerMatch.Add(Sample(display, match, ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+            championMatch.Add(Sample(display, [.. match, "--strength", "champion"], ComputerMatchFrames / 60.0, frames: true, wait: 2, untilExit: true));
+        }
+
         for (var round = 0; round < rounds; round++)
         {
             bareFrames.Add(Sample(display, [bare, "540", "960"], 10, frames: true));
-            finder.Add(Drive(display, [game, "--scene", DevPanelsBuilder.Name, .. size], 2, 16, xdo =>
+            if (!sceneLoadOnly)
             {
-                xdo.Click(finderPoints[0]);
-                xdo.Run("type", "--delay", "60", "eeirstla");
-                for (var i = 0; i < 3; i++)
+                finder.Add(Drive(display, [game, "--scene", DevPanelsBuilder.Name, .. size], 2, 16, xdo =>
                 {
-                    xdo.Click(finderPoints[1]);
-                    Thread.Sleep(3500);
-                }
-            }));
+                    xdo.Click(finderPoints[0]);
+                    xdo.Run("type", "--delay", "60", "eeirstla");
+                    for (var i = 0; i < 3; i++)
+                    {
+                        xdo.Click(finderPoints[1]);
+                        Thread.Sleep(3500);
+                    }
+                }));
+            }
+
             menu.Add(Drive(display, [game, "--scene", MainMenuBuilder.Name, .. size], 2, 6, xdo => xdo.Click(menuPoints[0])));
         }
 
@@ -187,7 +195,7 @@ internal static partial class WindowHarness
             ("FIND, 8 letters, 3 times", finder),
             ("menu loads 2 PLAYERS", menu),
         };
-        foreach (var (name, list) in runs)
+        foreach (var (name, list) in runs.Where(run => run.Item2.Count > 0))
         {
             Console.WriteLine(
                 $"{name,-28} {Spread(list, p => p.WorkP99Ms, "0.0"),18} {Spread(list, p => p.WorkMaxMs, "0.0"),18} " +

@@ -12,6 +12,9 @@ public sealed class Engine : IDisposable
     // steps never have to catch up with more than a few steps and one slow frame cannot make the next one slower.
     private const double LongestFrame = 0.25;
 
+    // A scene's first picture is shown at the latest in the last of these frames after its load, painted ahead or not.
+    private const int MostFramesAhead = 8;
+
     private readonly List<Component> _components = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _pendingCreate = new();
@@ -29,6 +32,8 @@ public sealed class Engine : IDisposable
     private readonly Renderer _renderer;
     private readonly Camera _fallbackCamera;
     private int _building;
+    private int _framesAhead;
+    private bool _shownAhead;
     private double _fixedAccumulator;
     private IEnumerator<ScriptedEvent>? _replay;
     private bool _replayHasNext;
@@ -219,21 +224,35 @@ public sealed class Engine : IDisposable
         var painted = false;
         if (loadedNow && Time.FrameCount > 0 && Options.FixedFrameTime is null)
         {
-            // A live window paints a scene loaded after start-up from the next frame on: building and painting it
-            // whole in one frame would hold that frame, and the picture before it stays up a frame longer.
+            // A live window paints a scene loaded after start-up from the next frame on, and ahead, out of sight, for
+            // a few frames: building it and painting all of it in one frame would hold that frame. The picture before
+            // it stays up until the new one can be shown whole.
+            _framesAhead = MostFramesAhead;
+            _renderer.Build(_drawList);
+
+            // The painter sees the scene's first picture now, so that it can tell from the next frame on what stayed.
+            _ = Backend.PaintAhead(_drawList);
             Backend.ShowAgain();
         }
         else if (Time.FrameCount % Options.DrawEvery == 0)
         {
             _renderer.Build(_drawList);
-            if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+            if (_framesAhead > 0 && PaintsAhead())
             {
+                Backend.ShowAgain();
+            }
+            else if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
+            {
+                // A picture that stays is painted ahead meanwhile where the backend does not keep it yet, so that the
+                // next change to it (a button pressed on a menu that was painted once) is painted alone.
+                _shownAhead = _shownAhead || Backend.PaintAhead(_drawList);
                 Backend.ShowAgain();
             }
             else
             {
                 Backend.Draw(_drawList);
                 (_drawList, _shownList) = (_shownList, _drawList);
+                _shownAhead = false;
                 painted = true;
             }
         }
@@ -349,6 +368,18 @@ public sealed class Engine : IDisposable
         _snapshot.Clear();
         _snapshot.AddRange(_components);
         return _snapshot;
+    }
+
+    // Whether this frame's picture is painted ahead and not shown: until the backend can show it cheaply.
+    private bool PaintsAhead()
+    {
+        if (--_framesAhead > 0 && !Backend.PaintAhead(_drawList))
+        {
+            return true;
+        }
+
+        _framesAhead = 0;
+        return false;
     }
 
     private void RunFixedSteps(double seconds)

@@ -22,6 +22,10 @@ public interface IBackend : IDisposable
 
     void Draw(DrawList frame);
 
+    // Paints part of a frame that is not shown yet, where painting it whole in one frame would hold that frame; true
+    // once Draw would show it cheaply. Nothing of it is seen until Draw.
+    bool PaintAhead(DrawList frame);
+
     // Ends a frame whose picture is the one drawn last: it stays on the screen as it is, painted no more.
     void ShowAgain();
 

@@ -12,7 +12,7 @@ namespace Lexigrid.Platform;
 // the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
 // the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest the layer's world is
 // painted anew a band a frame, shown from that second picture until the last band is in.
-internal sealed class KeptLayer
+internal sealed partial class KeptLayer
 {
     // How many frames a layer's world painted anew behind the heading's picture takes, a band of its area each.
     internal const int RestBands = 4;
@@ -69,7 +69,7 @@ internal sealed class KeptLayer
     private readonly List<int> _overWorld = new();
 
     // How many bands of the world's area the last frame had painted anew behind the heading's picture; 0: none.
-    private int _bandsPainted;
+    private int _restBandsPainted;
 
     // How many bands of the heading's picture were painted up to the last frame; 0: none. It is shown only once all
     // of them are.
@@ -94,6 +94,10 @@ internal sealed class KeptLayer
 
     // The window pixels, as the heading's view lays them, that its picture shows: the world's area and a margin.
     internal (int Left, int Top, int Right, int Bottom) HeadingArea { get; private set; }
+
+    // Whether the layer's world is being painted anew behind the heading's picture: the frame is to be painted again,
+    // the same as it is, until it is whole.
+    internal bool RestBandsUnderWay => _restBandsPainted > 0;
 
     // The bands of the heading's picture this frame paints, from the first to before the last given, and the view they
     // are painted for.
@@ -141,13 +145,13 @@ internal sealed class KeptLayer
 
         // Bands painted behind the heading's picture go on while the frame holds still; otherwise the layer's world,
         // part old and part new, is no longer what it kept.
-        var bands = _bandsPainted;
-        _bandsPainted = 0;
+        var bands = _restBandsPainted;
+        _restBandsPainted = 0;
         _headingBandsBefore = _headingBandsPainted;
         _headingBandsPainted = 0;
         if (bands > 0)
         {
-            if (area == _keptArea && stable >= _kept.Count && frame.World is { } still && still == HeadingView && frame.WorldHeading == still)
+            if (_kept.Count > 0 && area == _keptArea && stable >= _kept.Count && frame.World is { } still && still == HeadingView && frame.WorldHeading == still)
             {
                 return BehindHeading(frame, screen, bands);
             }
@@ -344,7 +348,7 @@ internal sealed class KeptLayer
         var count = _kept.Count;
         if (band + 1 < RestBands)
         {
-            _bandsPainted = band + 1;
+            _restBandsPainted = band + 1;
             return new LayerPlan(count, LayerUpdate.PatchBehindHeading);
         }
 

@@ -10,6 +10,7 @@ public sealed class HeadlessBackend : IBackend
     private readonly List<string> _opened = new();
     private List<RawTouch> _touches = new();
     private int _nextLoop = 1;
+    private int _paintedAhead;
 
     // The window's size before it went fullscreen.
     private PixelSize? _windowed;
@@ -97,10 +98,22 @@ public sealed class HeadlessBackend : IBackend
         touches.AddRange(_touches);
     }
 
+    // How many frames a frame not shown yet takes to paint ahead, as a window's painter may need several.
+    public int FramesToPaintAhead { get; set; }
+
+    public long FramesPaintedAhead { get; private set; }
+
     public void Draw(DrawList frame)
     {
         LastFrame = frame;
         FramesPainted++;
+        _paintedAhead = 0;
+    }
+
+    public bool PaintAhead(DrawList frame)
+    {
+        FramesPaintedAhead++;
+        return ++_paintedAhead >= FramesToPaintAhead;
     }
 
     public void ShowAgain()

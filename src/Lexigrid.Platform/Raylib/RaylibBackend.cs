@@ -129,6 +129,7 @@ public sealed class RaylibBackend : IBackend
     {
         _lastFrame = frame;
         _repaintAsked = false;
+        _painter.ForgetBands();
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
@@ -138,11 +139,18 @@ public sealed class RaylibBackend : IBackend
         _audio.TellIfSilent();
     }
 
+    // Paints into the kept layer only, out of sight; the frame then ends with ShowAgain or, once this is true, Draw.
+    public bool PaintAhead(DrawList frame)
+    {
+        _painter.Prepare(frame);
+        return _painter.PaintAhead(frame);
+    }
+
     // Ends the frame without painting or swapping, as a drawn frame ends. The picture is painted again when the
-    // window was resized, or uncovered and lost part of it.
+    // window was resized, or uncovered and lost part of it, and while the painter still brings its layer up to it.
     public void ShowAgain()
     {
-        if (_lastFrame is { } last && _repaintAsked)
+        if (_lastFrame is { } last && (_repaintAsked || _painter.Unfinished))
         {
             Draw(last);
             return;

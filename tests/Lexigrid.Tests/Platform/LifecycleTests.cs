@@ -29,47 +29,100 @@ public sealed class LifecycleTests
     }
 
     // Building a scene and painting all of it would make one long frame: a live window paints a scene loaded after
-    // its first frame from the frame after the load, while a repeatable run paints it in the load's own frame.
+    // its first frame from the frame after the load, while a repeatable run paints it in the load's own frame. A
+    // painter that paints it ahead, out of sight, over a few frames keeps the picture before it on the screen until
+    // it can show the new one whole, and a painter that never can shows it all the same after a few frames. The
+    // scene runs frame by frame meanwhile as it would have: only the picture waits, and when it comes it is the one
+    // a run that paints every frame shows in that frame.
     [Theory]
-    [InlineData(false, new long[] { 0, 2, 3 })]
-    [InlineData(true, new long[] { 0, 1, 2, 3 })]
-    public void A_live_window_paints_a_later_scene_from_the_frame_after_its_load(bool repeatable, long[] paintedFrames)
+    [InlineData(false, 0, new long[] { 0, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(true, 0, new long[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(true, 3, new long[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(false, 3, new long[] { 0, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(false, 1000, new long[] { 0, 9, 10 })]
+    public void A_live_window_paints_a_later_scene_from_the_frame_after_its_load(bool repeatable, int framesToPaintAhead, long[] paintedFrames)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
-        var backend = new HeadlessBackend(new PixelSize(400, 700));
+        var backend = new HeadlessBackend(new PixelSize(400, 700)) { FramesToPaintAhead = framesToPaintAhead };
         using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs, FixedFrameTime = repeatable ? 1.0 / 60.0 : null });
-        var shown = 0;
-        void Square(Engine e)
+        using var everyFrame = new HeadlessHost(400, 700);
+        foreach (var scenes in new[] { engine.Scenes, everyFrame.Engine.Scenes })
         {
-            PointerTests.AddCamera(e);
-            e.CreateObject("square " + ++shown).AddComponent<Shape>().Color = shown == 1 ? Rgba.White : Rgba.Black;
-        }
-
-        engine.Scenes.Register("First", Square);
-        engine.Scenes.Register("Second", Square);
-        var painted = new List<long>();
-        for (var frame = 0; frame < 4; frame++)
-        {
-            if (frame < 2)
+            var shown = 0;
+            void Square(Engine e)
             {
-                Assert.True(engine.Scenes.Load(frame == 0 ? "First" : "Second"));
+                PointerTests.AddCamera(e);
+                e.CreateObject("square " + ++shown).AddComponent<Shape>().Color = shown == 1 ? Rgba.White : Rgba.Black;
             }
 
+            scenes.Register("First", Square);
+            scenes.Register("Second", Square);
+        }
+
+        var painted = new List<long>();
+        for (var frame = 0; frame < 11; frame++)
+        {
             var before = backend.FramesPainted;
-            engine.Step();
+            foreach (var running in new[] { engine, everyFrame.Engine })
+            {
+                if (frame < 2)
+                {
+                    Assert.True(running.Scenes.Load(frame == 0 ? "First" : "Second"));
+                }
+
+                running.Step();
+            }
+
             if (backend.FramesPainted > before)
             {
                 painted.Add(frame);
+                Assert.True(backend.LastFrame!.SameAs(everyFrame.Backend.LastFrame!));
             }
 
             // Each painted frame differs from the one before, so none is skipped as unchanged.
             if (frame >= 1)
             {
                 engine.FindObject("square 2")!.LocalPosition += Vector3.UnitX * 0.1f;
+                everyFrame.Engine.FindObject("square 2")!.LocalPosition += Vector3.UnitX * 0.1f;
             }
         }
 
         Assert.Equal(paintedFrames, painted);
+        File.Delete(prefs);
+    }
+
+    // A picture that stays is painted ahead while it is shown again, until the backend keeps it, and then left alone
+    // until it changes: an idle window paints nothing, frame after frame.
+    [Fact]
+    public void A_picture_that_stays_is_painted_ahead_until_it_is_kept_and_again_after_each_change()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
+        var backend = new HeadlessBackend(new PixelSize(400, 700)) { FramesToPaintAhead = 3 };
+        using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs });
+        engine.Scenes.Register("Square", e =>
+        {
+            PointerTests.AddCamera(e);
+            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+        });
+        Assert.True(engine.Scenes.Load("Square"));
+        var ahead = new List<long>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            if (frame == 10)
+            {
+                engine.FindObject("square")!.LocalPosition += Vector3.UnitX;
+            }
+
+            var before = backend.FramesPaintedAhead;
+            engine.Step();
+            if (backend.FramesPaintedAhead > before)
+            {
+                ahead.Add(frame);
+            }
+        }
+
+        Assert.Equal([1, 2, 3, 11, 12, 13], ahead);
+        Assert.Equal(2, backend.FramesPainted);
         File.Delete(prefs);
     }
 

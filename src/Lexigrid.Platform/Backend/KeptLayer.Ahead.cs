@@ -1,0 +1,82 @@
+namespace Lexigrid.Platform;
+
+// A frame painted into the layer before it is shown, a band of the window each frame, while the picture before it
+// stays on the screen: a scene's first frame, painted whole at once, would hold the frame. The layer takes the
+// frame's pictures that stayed as they were since the frame before, as if they had held for two frames, and once
+// every band is painted the frame is shown from it as any frame that keeps the layer is. A picture that stays on
+// the screen unchanged is painted into the layer the same way, unless the layer holds it already.
+internal sealed partial class KeptLayer
+{
+    private int _bandsPainted;
+    private int _bands;
+
+    // The rows of window pixels to paint into the layer now, of the given number of bands (the layer then holds the
+    // frame's first HeldAhead pictures, and the bands before this one show them); null where there is none to paint:
+    // every band is painted (HeldWhole), or too few pictures stayed since the frame before to be worth the layer.
+    // Any other plan in between starts the bands over.
+    internal (int Left, int Top, int Right, int Bottom)? NextBand(DrawList frame, PixelSize screen, int bands)
+    {
+        _bands = bands;
+        var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
+        var commands = frame.Commands;
+        var world = frame.WorldCount;
+        var stable = area == _previousArea ? Math.Min(CommonStart(commands, _previous), SameClipsUpTo(world, _previousWorldCount)) : 0;
+        Remember(_previous, commands, commands.Count);
+        _previousArea = area;
+        _previousWorldCount = world;
+        _unlikeFrom = -1;
+        _patches.Clear();
+
+        var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
+
+        // A layer that the frames before kept holds as much as the next plan would keep of this frame: nothing to paint.
+        if (_bandsPainted == 0 && holds && stable < _kept.Count + ShortestRun)
+        {
+            _bandsPainted = bands;
+            return null;
+        }
+
+        if (!holds || _bandsPainted == 0)
+        {
+            _bandsPainted = 0;
+            if (stable < ShortestRun)
+            {
+                Drop();
+                return null;
+            }
+
+            Keep(frame, stable, area);
+        }
+
+        if (_bandsPainted >= bands)
+        {
+            return null;
+        }
+
+        var band = _bandsPainted++;
+        return (0, screen.Height * band / bands, screen.Width, screen.Height * (band + 1) / bands);
+    }
+
+    internal int HeldAhead => _kept.Count;
+
+    internal bool HeldWhole(int bands) => _bandsPainted >= bands;
+
+    // A frame painted the usual way (shown, or painted again) changes the layer as its plan says; a layer whose bands
+    // are not all painted holds nothing it can show.
+    internal void ForgetBands()
+    {
+        if (_bandsPainted > 0 && _bandsPainted < _bands)
+        {
+            Drop();
+        }
+
+        _bandsPainted = 0;
+    }
+
+    private void Drop()
+    {
+        _kept.Clear();
+        KeptView = HeadingView = HeadingUnderWay = null;
+        KeptPart = null;
+    }
+}
