@@ -12,7 +12,8 @@ internal sealed partial class KeptLayer
 
     // The rows of window pixels to paint into the layer now, of the given number of bands (the layer then holds the
     // frame's first HeldAhead pictures, and the bands before this one show them); null where there is none to paint:
-    // every band is painted (HeldWhole), or too few pictures stayed since the frame before to be worth the layer.
+    // every band is painted or none is needed (HeldWhole), or too few pictures stayed since the frame before to be
+    // worth the layer.
     // Any other plan in between starts the bands over.
     internal (int Left, int Top, int Right, int Bottom)? NextBand(DrawList frame, PixelSize screen, int bands)
     {
@@ -26,6 +27,14 @@ internal sealed partial class KeptLayer
         _previousWorldCount = world;
         _unlikeFrom = -1;
         _patches.Clear();
+
+        // A frame of a few pictures costs little to paint whole, shown at once as it is painted.
+        if (commands.Count < ShortestRun)
+        {
+            Drop();
+            _bandsPainted = bands;
+            return null;
+        }
 
         var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
 

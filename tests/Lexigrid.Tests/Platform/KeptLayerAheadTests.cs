@@ -103,6 +103,23 @@ public sealed class KeptLayerAheadTests
         Assert.True(layer.HeldWhole(Bands));
     }
 
+    // A frame of a few pictures is painted whole as cheaply as it is copied: nothing is painted ahead, and a still
+    // window asks no more of it.
+    [Fact]
+    public void A_frame_of_a_few_pictures_is_not_painted_ahead()
+    {
+        var layer = new KeptLayer();
+        var frame = new DrawList { Viewport = new PixelRect(0, 0, _screen.Width, _screen.Height) };
+        for (var i = 0; i < KeptLayer.ShortestRun - 1; i++)
+        {
+            frame.Add(new DrawCommand(DrawKind.Box, new Vector2(20 + (i * 10), 20), new Vector2(8, 8), 0, Rgba.White));
+        }
+
+        Assert.Null(layer.NextBand(frame, _screen, Bands));
+        Assert.True(layer.HeldWhole(Bands));
+        Assert.Equal(0, layer.HeldAhead);
+    }
+
     // A menu is painted once and then only shown again: its first change would paint the whole window. Painted into
     // the layer while it stays, the change patches only what it covers; a layer the frames before kept already is
     // not painted again.
