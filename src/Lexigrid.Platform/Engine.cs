@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
     private readonly Camera _fallbackCamera;
     private int _building;
     private int _framesAhead;
+    private bool _shownAhead;
     private double _fixedAccumulator;
     private IEnumerator<ScriptedEvent>? _replay;
     private bool _replayHasNext;
@@ -242,12 +243,16 @@ public sealed class Engine : IDisposable
             }
             else if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
             {
+                // A picture that stays is painted ahead meanwhile where the backend does not keep it yet, so that the
+                // next change to it (a button pressed on a menu that was painted once) is painted alone.
+                _shownAhead = _shownAhead || Backend.PaintAhead(_drawList);
                 Backend.ShowAgain();
             }
             else
             {
                 Backend.Draw(_drawList);
                 (_drawList, _shownList) = (_shownList, _drawList);
+                _shownAhead = false;
                 painted = true;
             }
         }

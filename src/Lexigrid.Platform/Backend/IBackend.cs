@@ -22,8 +22,9 @@ public interface IBackend : IDisposable
 
     void Draw(DrawList frame);
 
-    // Paints part of a frame that is not shown yet, where painting it whole in one frame would hold that frame; true
-    // once Draw would show it cheaply. Nothing of it is seen until Draw.
+    // Paints part of a frame into what the backend keeps for later frames, out of sight: one not shown yet, where
+    // painting it whole in one frame would hold that frame, or the one on the screen, so that its next change costs
+    // little. True once Draw would show it cheaply; nothing of it is seen until Draw.
     bool PaintAhead(DrawList frame);
 
     // Ends a frame whose picture is the one drawn last: it stays on the screen as it is, painted no more.

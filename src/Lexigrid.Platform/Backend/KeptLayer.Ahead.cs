@@ -3,17 +3,21 @@ namespace Lexigrid.Platform;
 // A frame painted into the layer before it is shown, a band of the window each frame, while the picture before it
 // stays on the screen: a scene's first frame, painted whole at once, would hold the frame. The layer takes the
 // frame's pictures that stayed as they were since the frame before, as if they had held for two frames, and once
-// every band is painted the frame is shown from it as any frame that keeps the layer is.
+// every band is painted the frame is shown from it as any frame that keeps the layer is. A picture that stays on
+// the screen unchanged is painted into the layer the same way, unless the layer holds it already.
 internal sealed partial class KeptLayer
 {
     private int _bandsPainted;
+    private int _bands;
 
     // The rows of window pixels to paint into the layer now, of the given number of bands (the layer then holds the
     // frame's first HeldAhead pictures, and the bands before this one show them); null where there is none to paint:
-    // every band is painted (HeldWhole), or too few pictures stayed since the frame before to be worth the layer.
+    // every band is painted or none is needed (HeldWhole), or too few pictures stayed since the frame before to be
+    // worth the layer.
     // Any other plan in between starts the bands over.
     internal (int Left, int Top, int Right, int Bottom)? NextBand(DrawList frame, PixelSize screen, int bands)
     {
+        _bands = bands;
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
         var commands = frame.Commands;
         var world = frame.WorldCount;
@@ -24,15 +28,31 @@ internal sealed partial class KeptLayer
         _unlikeFrom = -1;
         _patches.Clear();
 
-        var holds = _bandsPainted > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
-        if (!holds)
+        // A frame of a few pictures costs little to paint whole, shown at once as it is painted.
+        if (commands.Count < ShortestRun)
+        {
+            Drop();
+            _bandsPainted = bands;
+            return null;
+        }
+
+        var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
+
+        // A layer that the frames before kept holds the frame's first pictures: nothing to paint ahead. What it lacks,
+        // the next plan adds to it, painting only that (painted anew in bands, a match's turn held every frame of the
+        // computer's thinking for a repaint of the whole window).
+        if (_bandsPainted == 0 && holds)
+        {
+            _bandsPainted = bands;
+            return null;
+        }
+
+        if (!holds || _bandsPainted == 0)
         {
             _bandsPainted = 0;
             if (stable < ShortestRun)
             {
-                _kept.Clear();
-                KeptView = HeadingView = null;
-                KeptPart = null;
+                Drop();
                 return null;
             }
 
@@ -52,6 +72,22 @@ internal sealed partial class KeptLayer
 
     internal bool HeldWhole(int bands) => _bandsPainted >= bands;
 
-    // A frame painted the usual way (shown, or painted again) changes the layer as its plan says.
-    internal void ForgetBands() => _bandsPainted = 0;
+    // A frame painted the usual way (shown, or painted again) changes the layer as its plan says; a layer whose bands
+    // are not all painted holds nothing it can show.
+    internal void ForgetBands()
+    {
+        if (_bandsPainted > 0 && _bandsPainted < _bands)
+        {
+            Drop();
+        }
+
+        _bandsPainted = 0;
+    }
+
+    private void Drop()
+    {
+        _kept.Clear();
+        KeptView = HeadingView = HeadingUnderWay = null;
+        KeptPart = null;
+    }
 }

@@ -98,7 +98,8 @@ public sealed class HeadlessBackend : IBackend
         touches.AddRange(_touches);
     }
 
-    // How many frames a frame not shown yet takes to paint ahead, as a window's painter may need several.
+    // How many calls of PaintAhead a frame takes before it is painted ahead whole, as a window's painter may need
+    // several; those made since the last Draw count.
     public int FramesToPaintAhead { get; set; }
 
     public long FramesPaintedAhead { get; private set; }

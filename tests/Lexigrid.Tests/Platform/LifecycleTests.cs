@@ -91,6 +91,41 @@ public sealed class LifecycleTests
         File.Delete(prefs);
     }
 
+    // A picture that stays is painted ahead while it is shown again, until the backend keeps it, and then left alone
+    // until it changes: an idle window paints nothing, frame after frame.
+    [Fact]
+    public void A_picture_that_stays_is_painted_ahead_until_it_is_kept_and_again_after_each_change()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
+        var backend = new HeadlessBackend(new PixelSize(400, 700)) { FramesToPaintAhead = 3 };
+        using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs });
+        engine.Scenes.Register("Square", e =>
+        {
+            PointerTests.AddCamera(e);
+            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+        });
+        Assert.True(engine.Scenes.Load("Square"));
+        var ahead = new List<long>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            if (frame == 10)
+            {
+                engine.FindObject("square")!.LocalPosition += Vector3.UnitX;
+            }
+
+            var before = backend.FramesPaintedAhead;
+            engine.Step();
+            if (backend.FramesPaintedAhead > before)
+            {
+                ahead.Add(frame);
+            }
+        }
+
+        Assert.Equal([1, 2, 3, 11, 12, 13], ahead);
+        Assert.Equal(2, backend.FramesPainted);
+        File.Delete(prefs);
+    }
+
     [Fact]
     public void A_hidden_object_gets_no_calls_until_it_is_shown_and_then_is_created_first()
     {
