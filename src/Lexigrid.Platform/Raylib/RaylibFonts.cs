@@ -316,19 +316,18 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
     }
 
-    // The grey and alpha atlas's alpha bytes, every second one.
+    // The grey and alpha atlas's alpha bytes, every second one, moved to the front of its own buffer: a new one
+    // would be made from a thread's C heap (glibc takes blocks below the largest freed one from there), whose pages
+    // stay resident once freed, where this buffer and the mipmaps' are mappings of their own, given back as freed.
     private static Raylib_cs.Image AlphaOnly(Raylib_cs.Image atlas)
     {
         var pixels = (long)atlas.Width * atlas.Height;
-        var alpha = (byte*)MemAlloc((uint)pixels);
-        var greyAndAlpha = (byte*)atlas.Data;
+        var data = (byte*)atlas.Data;
         for (long i = 0; i < pixels; i++)
         {
-            alpha[i] = greyAndAlpha[(2 * i) + 1];
+            data[i] = data[(2 * i) + 1];
         }
 
-        UnloadImage(atlas);
-        atlas.Data = alpha;
         atlas.Format = PixelFormat.UncompressedGrayscale;
         return atlas;
     }
