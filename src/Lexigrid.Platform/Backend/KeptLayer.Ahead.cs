@@ -38,8 +38,10 @@ internal sealed partial class KeptLayer
 
         var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
 
-        // A layer that the frames before kept holds as much as the next plan would keep of this frame: nothing to paint.
-        if (_bandsPainted == 0 && holds && stable < _kept.Count + ShortestRun)
+        // A layer that the frames before kept holds the frame's first pictures: nothing to paint ahead. What it lacks,
+        // the next plan adds to it, painting only that (painted anew in bands, a match's turn held every frame of the
+        // computer's thinking for a repaint of the whole window).
+        if (_bandsPainted == 0 && holds)
         {
             _bandsPainted = bands;
             return null;
@@ -85,7 +87,7 @@ internal sealed partial class KeptLayer
     private void Drop()
     {
         _kept.Clear();
-        KeptView = HeadingView = null;
+        KeptView = HeadingView = HeadingUnderWay = null;
         KeptPart = null;
     }
 }

@@ -10,9 +10,16 @@ namespace Lexigrid.Platform;
 // only the rectangles they cover are painted anew. Nothing is marked by the game: the pictures themselves tell.
 // While the camera eases (a zoom to a tile put down and back), the world is the layer's seen through another view:
 // the layer is left as it is, and its world is drawn from it scaled, with a second picture of the world at the view
-// the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest it is painted anew.
+// the camera heads for, painted once, so the view stays sharp as it comes to rest; at rest the layer's world is
+// painted anew a band a frame, shown from that second picture until the last band is in.
 internal sealed partial class KeptLayer
 {
+    // How many frames a layer's world painted anew behind the heading's picture takes, a band of its area each.
+    internal const int RestBands = 4;
+
+    // How many bands the heading's picture is painted in, one a frame while the layer alone still covers the view.
+    internal const int HeadingBands = 3;
+
     // Fewer pictures than this are cheaper to paint than to keep.
     internal const int ShortestRun = 32;
 
@@ -61,6 +68,14 @@ internal sealed partial class KeptLayer
 
     private readonly List<int> _overWorld = new();
 
+    // How many bands of the world's area the last frame had painted anew behind the heading's picture; 0: none.
+    private int _restBandsPainted;
+
+    // How many bands of the heading's picture were painted up to the last frame; 0: none. It is shown only once all
+    // of them are.
+    private int _headingBandsPainted;
+    private int _headingBandsBefore;
+
     // The rectangles of window pixels that an update by patches paints anew; a few may overlap.
     internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Patches => _patches;
 
@@ -79,6 +94,16 @@ internal sealed partial class KeptLayer
 
     // The window pixels, as the heading's view lays them, that its picture shows: the world's area and a margin.
     internal (int Left, int Top, int Right, int Bottom) HeadingArea { get; private set; }
+
+    // Whether the layer's world is being painted anew behind the heading's picture: the frame is to be painted again,
+    // the same as it is, until it is whole.
+    internal bool RestBandsUnderWay => _restBandsPainted > 0;
+
+    // The bands of the heading's picture this frame paints, from the first to before the last given, and the view they
+    // are painted for.
+    internal (int From, int To) HeadingBandsToPaint { get; private set; }
+
+    internal WorldView? HeadingUnderWay { get; private set; }
 
     // How many of the world's pictures the layer holds: all of them, or the first ones only while the last move on
     // their own as the camera eases.
@@ -118,6 +143,22 @@ internal sealed partial class KeptLayer
         _previousWorldCount = world;
         _patches.Clear();
 
+        // Bands painted behind the heading's picture go on while the frame holds still; otherwise the layer's world,
+        // part old and part new, is no longer what it kept.
+        var bands = _restBandsPainted;
+        _restBandsPainted = 0;
+        _headingBandsBefore = _headingBandsPainted;
+        _headingBandsPainted = 0;
+        if (bands > 0)
+        {
+            if (_kept.Count > 0 && area == _keptArea && stable >= _kept.Count && frame.World is { } still && still == HeadingView && frame.WorldHeading == still)
+            {
+                return BehindHeading(frame, screen, bands);
+            }
+
+            _kept.Clear();
+        }
+
         var kept = _kept.Count;
         var keptStart = kept > 0 && area == _keptArea ? Math.Min(CommonStart(commands, _kept), SameClipsUpTo(world, _keptWorldCount)) : 0;
         if (kept > 0 && keptStart == kept)
@@ -131,7 +172,7 @@ internal sealed partial class KeptLayer
             return new LayerPlan(stable, LayerUpdate.Append, kept);
         }
 
-        if (kept > 0 && area == _keptArea && Seen(frame, screen) is { } seen)
+        if (kept > 0 && area == _keptArea && Seen(frame, screen, stableAfterWorld) is { } seen)
         {
             return seen;
         }
@@ -185,7 +226,7 @@ internal sealed partial class KeptLayer
         }
 
         _kept.Clear();
-        KeptView = HeadingView = null;
+        KeptView = HeadingView = HeadingUnderWay = null;
         KeptPart = null;
         return new LayerPlan(0);
     }
@@ -193,7 +234,7 @@ internal sealed partial class KeptLayer
     // A frame whose world is the layer's through another view of the camera, the rest of the layer as it was: drawn
     // from the layer and its second picture, scaled, where the two cover the world's area; at rest, the layer is
     // painted anew through the view the camera came to. Null where the frame is not such a frame.
-    private LayerPlan? Seen(DrawList frame, PixelSize screen)
+    private LayerPlan? Seen(DrawList frame, PixelSize screen, int stableAfterWorld)
     {
         var commands = frame.Commands;
         var world = frame.WorldCount;
@@ -235,7 +276,8 @@ internal sealed partial class KeptLayer
 
         if (heading == view)
         {
-            return Repainted(frame, screen, _keptArea) ?? Painted(frame, _kept.Count, _keptArea);
+            return (heading == HeadingView ? BehindHeading(frame, screen, 0) : (LayerPlan?)null)
+                ?? Repainted(frame, screen, _keptArea) ?? Painted(frame, _kept.Count, _keptArea);
         }
 
         var (left, top, right, bottom) = WorldArea(frame);
@@ -245,16 +287,73 @@ internal sealed partial class KeptLayer
         var keptPart = KeptPart is { } part ? Seen(part, view, keptView) : ((float, float, float, float)?)null;
 
         // A new heading at another zoom is worth its picture: without it the view would be magnified from the layer.
+        // Painted a band a frame while the layer alone covers the view, all the rest at once where it no longer does.
         var headingArea = WithMargin(WorldArea(frame));
         if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(headingArea, view, heading)))
         {
+            var from = heading == HeadingUnderWay && headingArea == HeadingArea ? _headingBandsBefore : 0;
+            (HeadingUnderWay, HeadingArea, HeadingView) = (heading, headingArea, null);
+            if (from + 1 < HeadingBands && keptPart is { } alone && Within(drawn, alone))
+            {
+                HeadingBandsToPaint = (from, from + 1);
+                _headingBandsPainted = from + 1;
+                return new LayerPlan(_kept.Count, LayerUpdate.ScaledPaintingHeading);
+            }
+
+            HeadingBandsToPaint = (from, HeadingBands);
             HeadingView = heading;
-            HeadingArea = headingArea;
             return new LayerPlan(_kept.Count, LayerUpdate.ScaledAfterHeading);
         }
 
         var headingPart = HeadingView is { } other ? Seen(HeadingArea, view, other) : ((float, float, float, float)?)null;
-        return Covered(drawn, keptPart, headingPart) ? new LayerPlan(_kept.Count, LayerUpdate.Scaled) : null;
+        if (!Covered(drawn, keptPart, headingPart))
+        {
+            return null;
+        }
+
+        // Pictures after the world's that held still for two frames (a turn's new rack) are kept too, as long as the
+        // world's area is still covered where they reach into it.
+        var count = _kept.Count;
+        var end = held == world ? Math.Max(count, world + stableAfterWorld) : count;
+        if (end < count + ShortestRun)
+        {
+            return new LayerPlan(count, LayerUpdate.Scaled);
+        }
+
+        var noted = _overWorld.Count;
+        var shrunk = NoteOverWorld(commands, count, end, WorldArea(frame), KeptPart);
+        if (_overWorld.Count > MostChangedPictures || !Covered(drawn, shrunk is { } cut ? Seen(cut, view, keptView) : null, headingPart))
+        {
+            _overWorld.RemoveRange(noted, _overWorld.Count - noted);
+            return new LayerPlan(count, LayerUpdate.Scaled);
+        }
+
+        KeptPart = shrunk;
+        for (var i = count; i < end; i++)
+        {
+            _kept.Add(commands[i]);
+        }
+
+        return new LayerPlan(end, LayerUpdate.ScaledAfterAppend, count);
+    }
+
+    // The camera at rest on the heading's picture: the next band of the world's area is painted anew in the layer, with
+    // every kept picture that reaches into it, while the world is shown from that picture; with the last band the
+    // layer holds the frame's pictures, as painting them whole would leave it.
+    private LayerPlan BehindHeading(DrawList frame, PixelSize screen, int band)
+    {
+        var (left, top, right, bottom) = WorldArea(frame);
+        var height = bottom - top;
+        AddPatch((left, top + (band * height / RestBands), right, top + ((band + 1) * height / RestBands)), screen);
+        var count = _kept.Count;
+        if (band + 1 < RestBands)
+        {
+            _restBandsPainted = band + 1;
+            return new LayerPlan(count, LayerUpdate.PatchBehindHeading);
+        }
+
+        Keep(frame, count, _keptArea);
+        return new LayerPlan(count, LayerUpdate.Patch);
     }
 
     private LayerPlan Painted(DrawList frame, int count, Area area)
@@ -373,7 +472,7 @@ internal sealed partial class KeptLayer
         _keptArea = area;
         _keptWorldCount = frame.WorldCount;
         KeptView = frame.World;
-        HeadingView = null;
+        HeadingView = HeadingUnderWay = null;
         _overWorld.Clear();
         KeptPart = null;
         if (frame.World is null)
@@ -381,10 +480,20 @@ internal sealed partial class KeptLayer
             return;
         }
 
-        var (left, top, right, bottom) = WorldArea(frame);
-        var part = (Left: left, Top: top, Right: right, Bottom: bottom);
-        var alone = true;
-        for (var i = frame.WorldCount; i < count; i++)
+        var worldArea = WorldArea(frame);
+        KeptPart = NoteOverWorld(commands, frame.WorldCount, count, worldArea, worldArea);
+    }
+
+    // Of the kept pictures from..to after the world's, those that reach into its area are noted, to be painted again
+    // over the world drawn scaled; the part of the area where the layer shows the world alone is cut back from the edge
+    // such a picture lies at, and is none where one lies within it.
+    private (int Left, int Top, int Right, int Bottom)? NoteOverWorld(
+        IReadOnlyList<DrawCommand> commands, int from, int to, (int Left, int Top, int Right, int Bottom) area, (int Left, int Top, int Right, int Bottom)? keptPart)
+    {
+        var (left, top, right, bottom) = area;
+        var part = keptPart ?? area;
+        var alone = keptPart is not null;
+        for (var i = from; i < to; i++)
         {
             var (pictureLeft, pictureTop, pictureRight, pictureBottom) = PictureBounds.Of(commands[i]);
             if (pictureLeft >= right || left >= pictureRight || pictureTop >= bottom || top >= pictureBottom)
@@ -415,7 +524,7 @@ internal sealed partial class KeptLayer
             }
         }
 
-        KeptPart = alone ? part : null;
+        return alone ? part : null;
     }
 
     // Where the layer reaches past the world's pictures into the rest, each part is compared on its own, so every

@@ -19,6 +19,17 @@ internal enum LayerUpdate
     // from the second picture of the world, both scaled.
     Scaled,
 
-    // The same, after the second picture is painted for the view the camera heads for.
+    // The same, after the second picture is painted for the view the camera heads for (its last bands, if some were
+    // painted before).
     ScaledAfterHeading,
+
+    // The world drawn from the layer alone, scaled, while a band of the second picture is painted, not yet shown.
+    ScaledPaintingHeading,
+
+    // Scaled, after the pictures from the plan's From on, all clear of the world's area, are painted into the layer.
+    ScaledAfterAppend,
+
+    // The layer's patches (a band of the world's area) are painted anew, and the world is shown from the second
+    // picture of it, painted for the view the camera has come to rest at, until the layer's world is whole again.
+    PatchBehindHeading,
 }

@@ -147,10 +147,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     // Ends the frame without painting or swapping, as a drawn frame ends. The picture is painted again when the
-    // window was resized, or uncovered and lost part of it.
+    // window was resized, or uncovered and lost part of it, and while the painter still brings its layer up to it.
     public void ShowAgain()
     {
-        if (_lastFrame is { } last && _repaintAsked)
+        if (_lastFrame is { } last && (_repaintAsked || _painter.Unfinished))
         {
             Draw(last);
             return;

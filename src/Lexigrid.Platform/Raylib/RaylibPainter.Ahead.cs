@@ -19,6 +19,12 @@ internal sealed unsafe partial class RaylibPainter
     // showing it costs a copy, the last band painted while the frame before waited.
     internal bool PaintAhead(DrawList frame)
     {
+        // The layer's world painted anew behind the heading's picture goes on in the frames that show the frame again.
+        if (_layer.RestBandsUnderWay)
+        {
+            return false;
+        }
+
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         if (_layer.NextBand(frame, new PixelSize(width, height), AheadBands) is not { } band)
@@ -53,4 +59,7 @@ internal sealed unsafe partial class RaylibPainter
         NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib) && NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot) ? slot : 0;
 
     internal void ForgetBands() => _layer.ForgetBands();
+
+    // Whether the frame shown last is to be painted again though it stayed as it was.
+    internal bool Unfinished => _layer.RestBandsUnderWay;
 }

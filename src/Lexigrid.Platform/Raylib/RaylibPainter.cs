@@ -15,7 +15,8 @@ namespace Lexigrid.Platform;
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
 // KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it. While the camera
 // eases, the world is drawn from that texture and from a second picture of it at the camera's heading, both
-// scaled, and only the rest is painted.
+// scaled, and only the rest is painted; come to rest, the world is drawn from the second picture while the
+// texture's world is painted anew a band a frame.
 internal sealed unsafe partial class RaylibPainter : IDisposable
 {
     private static readonly Color _surround = new(28, 30, 34, 255);
@@ -100,12 +101,13 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             _layerTexture = LoadLayer(width, height);
         }
 
-        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading;
-        if (plan.Update == LayerUpdate.ScaledAfterHeading)
+        var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
+            or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading;
+        if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
         {
             PaintHeading(frame);
         }
-        else if (plan.Update != LayerUpdate.None && !scaled)
+        else if (plan.Update is not (LayerUpdate.None or LayerUpdate.Scaled))
         {
             BeginLayer(_layerTexture);
             UpdateLayer(frame, plan);
@@ -127,7 +129,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             Copy(0, height - bottom, left, height - top, height);
             Copy(right, height - bottom, width, height - top, height);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-            PaintWorldScaled(frame);
+            PaintWorldScaled(frame, fromHeadingAlone: plan.Update == LayerUpdate.PatchBehindHeading);
         }
         else
         {
@@ -181,40 +183,54 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.Scissor(left, top, width, height);
     }
 
-    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the texture's.
+    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the
+    // texture's: the bands of it the layer asks for, each a run of rows.
     private void PaintHeading(DrawList frame)
     {
         var (left, top, right, bottom) = _layer.HeadingArea;
-        if (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top)
+        var (from, to) = _layer.HeadingBandsToPaint;
+        if (from == 0 && (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top))
         {
             UnloadRenderTexture(_headingTexture);
             _headingTexture = LoadLayer(right - left, bottom - top);
         }
 
         var view = frame.World!.Value;
-        var heading = _layer.HeadingView!.Value;
+        var heading = _layer.HeadingUnderWay!.Value;
+        var height = bottom - top;
+        var (bandTop, bandBottom) = (from * height / KeptLayer.HeadingBands, to * height / KeptLayer.HeadingBands);
         BeginLayer(_headingTexture);
+        BeginClip(0, bandTop, right - left, bandBottom - bandTop);
         ClearBackground(ToColor(frame.Background));
         Rlgl.PushMatrix();
         Rlgl.Translatef(-left, -top, 0f);
         Rlgl.DisableBackfaceCulling();
+
+        // Zoomed in, most of the world lies outside the picture: only what reaches into the bands is painted.
+        var bands = (left, top + bandTop, right, top + bandBottom);
         var commands = frame.Commands;
         for (var i = 0; i < _layer.HeldWorld; i++)
         {
-            Paint(heading.From(view, commands[i]));
+            var seen = heading.From(view, commands[i]);
+            if (Reaches(PictureBounds.Of(seen), bands))
+            {
+                Paint(seen);
+            }
         }
 
         EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
+        EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         EndLayer();
     }
 
     // The world's area filled from the layer and the heading's picture, each scaled to where the frame's view puts
     // it, the coarser first, copied, not blended, as the window holds what was painted in them; then the layer's
-    // later pictures that reach into the area, over them.
-    private void PaintWorldScaled(DrawList frame)
+    // later pictures that reach into the area, over them. While the layer's world is painted anew behind it, from the
+    // heading's picture alone.
+    private void PaintWorldScaled(DrawList frame, bool fromHeadingAlone = false)
     {
         var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
         var view = frame.World!.Value;
@@ -224,7 +240,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         ClearBackground(ToColor(frame.Background));
         Rlgl.DisableColorBlend();
         var area = (Left: (float)left, Top: (float)top, Right: (float)right, Bottom: (float)bottom);
-        var keptPart = _layer.KeptPart is { } part ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
+        var keptPart = _layer.KeptPart is { } part && !fromHeadingAlone ? Seen(part, kept) : ((float Left, float Top, float Right, float Bottom)?)null;
         var headingArea = _layer.HeadingArea;
         var headingPart = heading is { } through ? Seen(headingArea, through) : ((float Left, float Top, float Right, float Bottom)?)null;
         if (keptPart is null || headingPart is null)
@@ -322,7 +338,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 PaintSurface(frame);
                 PaintCommands(frame, 0, plan.Count);
                 break;
-            case LayerUpdate.Append:
+            case LayerUpdate.Append or LayerUpdate.ScaledAfterAppend:
                 PaintCommands(frame, plan.From, plan.Count);
                 break;
             default:

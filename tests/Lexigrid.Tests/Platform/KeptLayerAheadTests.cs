@@ -156,6 +156,32 @@ public sealed class KeptLayerAheadTests
         Assert.True((patch.Right - patch.Left) * (patch.Bottom - patch.Top) < _screen.Width * _screen.Height / 50);
     }
 
+    // A layer that holds the first of a still picture's pictures (a turn's board, its new rack not yet) is not painted
+    // anew ahead, band by band: the next change adds only what it lacks.
+    [Fact]
+    public void A_still_picture_whose_first_pictures_the_layer_holds_is_added_to_not_painted_ahead()
+    {
+        var layer = new KeptLayer();
+        var board = Frame();
+        _ = layer.Plan(board, _screen);
+        Assert.Equal(new LayerPlan(board.Commands.Count, LayerUpdate.Whole), layer.Plan(board, _screen));
+
+        var turn = Frame();
+        for (var i = 0; i < KeptLayer.ShortestRun + 8; i++)
+        {
+            turn.Add(new DrawCommand(DrawKind.Box, new Vector2(30 + (i * 12), 900), new Vector2(10, 40), 0, Rgba.White, 2));
+        }
+
+        layer.ForgetBands();
+        Assert.Equal(new LayerPlan(board.Commands.Count), layer.Plan(turn, _screen));
+        Assert.Null(layer.NextBand(turn, _screen, Bands));
+        Assert.True(layer.HeldWhole(Bands));
+
+        Move(turn, turn.Commands.Count - 1);
+        layer.ForgetBands();
+        Assert.Equal(new LayerPlan(turn.Commands.Count - 1, LayerUpdate.Append, board.Commands.Count), layer.Plan(turn, _screen));
+    }
+
     private static (int Left, int Top, int Right, int Bottom) Band(int band) =>
         (0, _screen.Height * band / Bands, _screen.Width, _screen.Height * (band + 1) / Bands);
 

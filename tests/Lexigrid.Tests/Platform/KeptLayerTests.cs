@@ -40,6 +40,22 @@ public sealed class KeptLayerTests
         // on their own.
         public int EasedFromPart { get; private set; }
 
+        // Frames at rest that painted a band of the layer's world behind the heading's picture, the repaints so done to
+        // their last band, and the bands so far of the repaint under way.
+        public int BandsBehindHeading { get; private set; }
+
+        public int RepaintsBehindHeading { get; private set; }
+
+        // Frames of a moving camera that kept more of the pictures after the world's.
+        public int AppendedWhileEased { get; private set; }
+
+        // Heading's pictures painted over more than one frame, and the bands so far of the one under way.
+        public int HeadingsInBands { get; private set; }
+
+        private int _headingBands;
+
+        private readonly List<(int Left, int Top, int Right, int Bottom)> _bands = new();
+
         private WorldView? _lastView;
 
         // Steps frames and paints each drawn one as the window would, checking it against the full frame.
@@ -66,11 +82,72 @@ public sealed class KeptLayerTests
 
                 _lastView = frame.World;
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
-                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading)
+                if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
+                    or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading)
                 {
+                    // Pictures kept as the camera moves come after the world's, and those that reach into its area, drawn
+                    // from the layer scaled, are painted again over it.
+                    if (plan.Update == LayerUpdate.ScaledAfterAppend)
+                    {
+                        Assert.Equal(plan.From, _texture.Count);
+                        var worldArea = KeptLayer.WorldArea(frame);
+                        for (var at = plan.From; at < plan.Count; at++)
+                        {
+                            Assert.False(painted[at].Item2, $"{painted[at].picture} of the world kept as the camera moves");
+                            Assert.True(!Reaches(PictureBounds.Of(painted[at].picture), worldArea) || _layer.OverWorld.Contains(at), $"{painted[at].picture} kept over the world's area");
+                        }
+
+                        _texture.AddRange(painted.Skip(plan.From));
+                        AppendedWhileEased++;
+                    }
+
                     AssertSeenThroughAnotherView(frame, plan.Count);
                     LastCount = plan.Count;
+
+                    // The heading's picture is painted a band a frame, each after the last, and shown once the last is in.
+                    if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
+                    {
+                        var (from, to) = _layer.HeadingBandsToPaint;
+                        Assert.True(from == 0 || from == _headingBands, $"bands {from}-{to} of the heading's picture after {_headingBands}");
+                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? KeptLayer.HeadingBands : from + 1, to);
+                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? _layer.HeadingUnderWay : null, _layer.HeadingView);
+                        _headingBands = plan.Update == LayerUpdate.ScaledPaintingHeading ? to : 0;
+                        HeadingsInBands += from > 0 && plan.Update == LayerUpdate.ScaledAfterHeading ? 1 : 0;
+                    }
+
+                    if (plan.Update == LayerUpdate.PatchBehindHeading)
+                    {
+                        // Each band follows the last down the world's area, the camera at rest on the heading.
+                        Assert.Equal(frame.World, frame.WorldHeading);
+                        var band = Assert.Single(_layer.Patches);
+                        Assert.True(_bands.Count == 0 || band.Top == _bands[^1].Bottom, $"band {band} after {string.Join(", ", _bands)}");
+                        _bands.Add(band);
+                        BandsBehindHeading++;
+                    }
+                    else
+                    {
+                        _bands.Clear();
+                    }
+
                     continue;
+                }
+
+                // Bands behind the heading's picture end with the last of them, in the frame after the others, and with
+                // it the layer shows what painting the frame whole would: nothing outside the bands stayed otherwise. A
+                // frame that does not hold still for them has the layer painted whole, or not at all.
+                var bands = _bands.ToList();
+                _bands.Clear();
+                var lastBand = bands.Count > 0 && plan.Count > 0 && plan.Update != LayerUpdate.Whole;
+                if (lastBand)
+                {
+                    Assert.Equal(LayerUpdate.Patch, plan.Update);
+                    Assert.Equal(KeptLayer.RestBands - 1, bands.Count);
+                    var lastOne = Assert.Single(_layer.Patches);
+                    var worldArea = KeptLayer.WorldArea(frame);
+                    Assert.Equal(worldArea, (bands[0].Left, bands[0].Top, lastOne.Right, lastOne.Bottom));
+                    Assert.Equal(bands[^1].Bottom, lastOne.Top);
+                    AssertSameOutside(_texture, painted, [worldArea], host.Backend.WindowSize, worldArea);
+                    RepaintsBehindHeading++;
                 }
 
                 switch (plan.Update)
@@ -81,7 +158,7 @@ public sealed class KeptLayerTests
                     case LayerUpdate.Append:
                         Assert.Equal(painted.Take(plan.From), _texture);
                         break;
-                    case LayerUpdate.Patch:
+                    case LayerUpdate.Patch when !lastBand:
                         Patches++;
                         AssertSameOutside(_texture, painted, _layer.Patches, host.Backend.WindowSize, KeptLayer.WorldArea(frame));
                         break;
@@ -138,6 +215,9 @@ public sealed class KeptLayerTests
                 Step();
             }
         }
+
+        private static bool Reaches((int Left, int Top, int Right, int Bottom) picture, (int Left, int Top, int Right, int Bottom) area) =>
+            picture.Left < area.Right && area.Left < picture.Right && picture.Top < area.Bottom && area.Top < picture.Bottom;
 
         private static void AssertSameOutside(
             List<(DrawCommand Picture, bool World)> before,
@@ -273,6 +353,16 @@ public sealed class KeptLayerTests
             // brought into view: the world's area is painted anew only as a zoom sets out or comes to rest.
             Assert.True(window.EasedWorldRepainted * 8 < window.Eased, $"the world's area painted anew in {window.EasedWorldRepainted} of {window.Eased} frames of a moving camera");
             Assert.True(window.EasedFromPart > 0, $"no frame drew the world from part of the layer; {window.EasedInFull} of {window.Eased} painted in full, patched {window.Patches} times, painted whole {window.Redraws} times");
+
+            // Come to rest after a zoom, the layer's world is painted anew a band a frame behind the heading's picture.
+            Assert.True(window.RepaintsBehindHeading >= 4, $"{window.RepaintsBehindHeading} repaints behind the heading's picture, {window.BandsBehindHeading} bands");
+
+            // A zoom in from the whole board finds all it shows in the layer at first: the heading's picture is painted
+            // over its first frames.
+            Assert.True(window.HeadingsInBands > 0, $"{window.HeadingsInBands} heading's pictures painted over more than one frame");
+
+            // A turn's new rack, come as the camera sets out, is kept from the zoom's next frames on.
+            Assert.True(window.AppendedWhileEased > 0, "nothing after the world's pictures was kept while the camera moved");
         }
         finally
         {
