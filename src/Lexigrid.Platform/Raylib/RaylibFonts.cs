@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,6 +18,16 @@ internal sealed unsafe class RaylibFonts : IDisposable
     private const int BitmapPadding = 8;
     private const int FieldSize = 64;
     private const int FieldPadding = 2;
+
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlTextureSwizzleRgba = 0x8E46;
+    private const int GlOne = 1;
+    private const int GlRed = 0x1903;
+
+    // Raylib's atlas is grey and alpha, the grey always white: the alpha alone, read as white with that alpha, is
+    // half the texture (1.4 MB less for the bitmap and its mipmaps). That needs the driver's texture parameters,
+    // which Raylib's library lends out on Linux; elsewhere the atlas stays as Raylib makes it.
+    private static readonly nint _textureParameters = TextureParameters();
 
     // The distance field's edge is at one half; the smoothing spans about one screen pixel at any magnification.
     private const string FieldShader = """
@@ -202,10 +213,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
     }
 
     // The chain of halvings down to one pixel, each pixel the rounded mean of the four below it, as the driver
-    // would make them. A font atlas is grey and alpha, two bytes a pixel.
+    // would make them. A font atlas is grey and alpha, two bytes a pixel, or its alpha alone.
     private static Raylib_cs.Image WithMipmaps(Raylib_cs.Image atlas)
     {
-        const int bytesPerPixel = 2;
+        var bytesPerPixel = atlas.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
         var levels = 1;
         var total = (long)atlas.Width * atlas.Height;
         for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
@@ -291,6 +302,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
                 glyphs[i].Image = default;
             }
 
+            if (_textureParameters != 0)
+            {
+                atlas = AlphaOnly(atlas);
+            }
+
             if (withMipmaps)
             {
                 atlas = WithMipmaps(atlas);
@@ -300,9 +316,35 @@ internal sealed unsafe class RaylibFonts : IDisposable
         }
     }
 
+    // The grey and alpha atlas's alpha bytes, every second one.
+    private static Raylib_cs.Image AlphaOnly(Raylib_cs.Image atlas)
+    {
+        var pixels = (long)atlas.Width * atlas.Height;
+        var alpha = (byte*)MemAlloc((uint)pixels);
+        var greyAndAlpha = (byte*)atlas.Data;
+        for (long i = 0; i < pixels; i++)
+        {
+            alpha[i] = greyAndAlpha[(2 * i) + 1];
+        }
+
+        UnloadImage(atlas);
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+        return atlas;
+    }
+
     private static Font Upload(Atlas atlas, int size, int padding)
     {
         var texture = LoadTextureFromImage(atlas.Image);
+        if (atlas.Image.Format == PixelFormat.UncompressedGrayscale)
+        {
+            // Raylib reads a grey texture as grey and opaque; this one is white, its one channel the alpha.
+            var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+            Rlgl.EnableTexture(texture.Id);
+            ((delegate* unmanaged<int, int, int*, void>)*(nint*)_textureParameters)(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+            Rlgl.DisableTexture();
+        }
+
         UnloadImage(atlas.Image);
         return new Font
         {
@@ -314,6 +356,11 @@ internal sealed unsafe class RaylibFonts : IDisposable
             Glyphs = atlas.Glyphs,
         };
     }
+
+    // Where Raylib's library keeps the driver's glTexParameteriv, if it lends it out; 0 if not.
+    private static nint TextureParameters() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer) ? pointer : 0;
 
     private void UnloadBitmap()
     {

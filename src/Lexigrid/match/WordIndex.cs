@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Numerics;
 using System.Text;
 using System.Text.Unicode;
 
@@ -16,17 +15,15 @@ public sealed class WordIndex
 
     private readonly byte[] _text;
 
-    // Open addressing: an entry's start + 1, 0 for a free place; about half the places free.
+    // Open addressing: an entry's start + 1, 0 for a free place; a fifth of the places free. Not rounded up to a
+    // power of two, which for the game's list would leave half of them free: 0.7 MB more held for the whole run.
     private readonly int[] _places;
-    private readonly int _shift;
 
     private WordIndex(byte[] text, int count)
     {
         _text = text;
         Count = count;
-        var places = Math.Max(16, (int)BitOperations.RoundUpToPowerOf2((uint)(count + (count / 2))));
-        _places = new int[places];
-        _shift = 32 - BitOperations.Log2((uint)places);
+        _places = new int[count + (count / 4) + 16];
     }
 
     // The list's UTF-8 text as read.
@@ -74,8 +71,7 @@ public sealed class WordIndex
             return false;
         }
 
-        var mask = _places.Length - 1;
-        for (var place = PlaceOf(word); _places[place] != 0; place = (place + 1) & mask)
+        for (var place = PlaceOf(word); _places[place] != 0; place = NextPlace(place))
         {
             var start = _places[place] - 1;
             if (_text.AsSpan(start).StartsWith(word) && EndsEntry(start + word.Length))
@@ -168,7 +164,7 @@ public sealed class WordIndex
     private bool EndsEntry(int at) =>
         at == _text.Length || _text[at] == '\t' || (_text[at] == '\r' && at + 1 < _text.Length && _text[at + 1] == '\n');
 
-    // FNV-1a over the bytes, its high bits spread by a multiplication.
+    // FNV-1a over the bytes, spread by a multiplication and scaled to the places by its high bits.
     private int PlaceOf(ReadOnlySpan<byte> piece)
     {
         var hash = 2166136261u;
@@ -177,16 +173,17 @@ public sealed class WordIndex
             hash = (hash ^ b) * 16777619u;
         }
 
-        return (int)((hash * 2654435769u) >> _shift);
+        return (int)(((ulong)(hash * 2654435769u) * (uint)_places.Length) >> 32);
     }
+
+    private int NextPlace(int place) => place + 1 == _places.Length ? 0 : place + 1;
 
     private void Place(int start, int length)
     {
-        var mask = _places.Length - 1;
         var place = PlaceOf(_text.AsSpan(start, length));
         while (_places[place] != 0)
         {
-            place = (place + 1) & mask;
+            place = NextPlace(place);
         }
 
         _places[place] = start + 1;

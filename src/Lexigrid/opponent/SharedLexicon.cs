@@ -13,7 +13,13 @@ public static class SharedLexicon
     private static readonly ConditionalWeakTable<WordIndex, Task<Lexicon>> _built = new();
 
     public static Task<Lexicon> For(WordIndex words) =>
-        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() => Collected(Lexicon.Build(list.Text, list.EntryRanges()))));
+        _built.GetValue(words, static list => BackgroundWork.Shared.Run(() =>
+        {
+            // Start-up's shader compilations and font rasterising freed some megabytes in the middle of the C heaps,
+            // which stay resident until given back: the build's arrays would otherwise come on top of them.
+            NativeHeap.GiveBack();
+            return Collected(Lexicon.Build(list.Text, list.EntryRanges()));
+        }));
 
     // The build's working arrays, dead once the automaton is made, lie in the large-object heap, which only a full
     // collection frees and only a compacting one gives back to the system. One such collection, about a
