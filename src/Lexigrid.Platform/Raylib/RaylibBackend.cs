@@ -183,6 +183,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("No frame has been drawn yet.");
         }
 
+        _painter.ForgetBands();
         BeginDrawing();
         _painter.Paint(_lastFrame);
         Rlgl.DrawRenderBatchActive();
