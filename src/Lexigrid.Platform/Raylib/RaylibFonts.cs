@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -27,7 +26,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
     // Raylib's atlas is grey and alpha, the grey always white: the alpha alone, read as white with that alpha, is
     // half the texture (1.4 MB less for the bitmap and its mipmaps). That needs the driver's texture parameters,
     // which Raylib's library lends out on Linux; elsewhere the atlas stays as Raylib makes it.
-    private static readonly nint _textureParameters = TextureParameters();
+    private static readonly nint _textureParameters = GladSlots.Find("glTexParameteriv");
 
     // The distance field's edge is at one half; the smoothing spans about one screen pixel at any magnification.
     private const string FieldShader = """
@@ -340,7 +339,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
             // Raylib reads a grey texture as grey and opaque; this one is white, its one channel the alpha.
             var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
             Rlgl.EnableTexture(texture.Id);
-            ((delegate* unmanaged<int, int, int*, void>)*(nint*)_textureParameters)(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+            ((delegate* unmanaged<int, int, int*, void>)GladSlots.Function(_textureParameters))(GlTexture2D, GlTextureSwizzleRgba, swizzle);
             Rlgl.DisableTexture();
         }
 
@@ -355,11 +354,6 @@ internal sealed unsafe class RaylibFonts : IDisposable
             Glyphs = atlas.Glyphs,
         };
     }
-
-    // Where Raylib's library keeps the driver's glTexParameteriv, if it lends it out; 0 if not.
-    private static nint TextureParameters() =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer) ? pointer : 0;
 
     private void UnloadBitmap()
     {

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Lexigrid.Platform;
@@ -13,7 +11,7 @@ internal sealed unsafe partial class RaylibPainter
     private const int AheadBands = 3;
 
     // Where Raylib's OpenGL loader keeps glFlush, which it exports on some systems (0 where it does not).
-    private static readonly nint _flushSlot = FlushSlot();
+    private static readonly nint _flushSlot = GladSlots.Find("glFlush");
 
     // Paints the next band; true once the layer held the frame's steady pictures whole before this frame, so that
     // showing it costs a copy, the last band painted while the frame before waited.
@@ -47,16 +45,13 @@ internal sealed unsafe partial class RaylibPainter
 
         // A renderer that paints only when the picture is wanted would otherwise paint every band in the frame
         // that shows them; flushed, it paints this one now (a software renderer on its own threads).
-        if (_flushSlot != 0 && *(delegate* unmanaged<void>*)_flushSlot is var flush and not null)
+        if (GladSlots.Function(_flushSlot) is var flush and not 0)
         {
-            flush();
+            ((delegate* unmanaged<void>)flush)();
         }
 
         return false;
     }
-
-    private static nint FlushSlot() =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib) && NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var slot) ? slot : 0;
 
     internal void ForgetBands() => _layer.ForgetBands();
 
