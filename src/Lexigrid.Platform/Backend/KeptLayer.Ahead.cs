@@ -74,7 +74,7 @@ internal sealed partial class KeptLayer
 
     // A frame painted the usual way (shown, or painted again) changes the layer as its plan says; a layer whose bands
     // are not all painted holds nothing it can show.
-    internal void ForgetBands()
+    private void ForgetBands()
     {
         if (_bandsPainted > 0 && _bandsPainted < _bands)
         {

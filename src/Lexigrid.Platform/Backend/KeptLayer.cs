@@ -131,6 +131,7 @@ internal sealed partial class KeptLayer
     // up to date first.
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
+        ForgetBands();
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
         var unlikeBefore = _unlikeFrom;
         _unlikeFrom = -1;

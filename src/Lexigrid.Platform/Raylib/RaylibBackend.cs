@@ -129,7 +129,6 @@ public sealed class RaylibBackend : IBackend
     {
         _lastFrame = frame;
         _repaintAsked = false;
-        _painter.ForgetBands();
         _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
@@ -183,7 +182,6 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("No frame has been drawn yet.");
         }
 
-        _painter.ForgetBands();
         BeginDrawing();
         _painter.Paint(_lastFrame);
         Rlgl.DrawRenderBatchActive();

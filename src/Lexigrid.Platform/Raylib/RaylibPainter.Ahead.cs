@@ -53,8 +53,6 @@ internal sealed unsafe partial class RaylibPainter
         return false;
     }
 
-    internal void ForgetBands() => _layer.ForgetBands();
-
     // Whether the frame shown last is to be painted again though it stayed as it was.
     internal bool Unfinished => _layer.RestBandsUnderWay;
 }

@@ -95,7 +95,6 @@ public sealed class KeptLayerAheadTests
         Assert.Equal(Band(0), layer.NextBand(frame, _screen, Bands));
         Assert.Equal(Band(1), layer.NextBand(frame, _screen, Bands));
 
-        layer.ForgetBands();
         Assert.Equal(new LayerPlan(frame.Commands.Count, LayerUpdate.Whole), layer.Plan(frame, _screen));
 
         // Then it holds the frame, painted whole, and nothing is left to paint ahead.
@@ -132,7 +131,6 @@ public sealed class KeptLayerAheadTests
         var frame = Frame();
         for (var i = 0; i < paintedTheUsualWay; i++)
         {
-            layer.ForgetBands();
             _ = layer.Plan(frame, _screen);
         }
 
@@ -147,7 +145,6 @@ public sealed class KeptLayerAheadTests
         Assert.Equal(frame.Commands.Count, layer.HeldAhead);
 
         Move(frame, 12);
-        layer.ForgetBands();
         var plan = layer.Plan(frame, _screen);
         Assert.Equal(LayerUpdate.Patch, plan.Update);
         var moved = PictureBounds.Of(frame.Commands[12]);
@@ -172,13 +169,11 @@ public sealed class KeptLayerAheadTests
             turn.Add(new DrawCommand(DrawKind.Box, new Vector2(30 + (i * 12), 900), new Vector2(10, 40), 0, Rgba.White, 2));
         }
 
-        layer.ForgetBands();
         Assert.Equal(new LayerPlan(board.Commands.Count), layer.Plan(turn, _screen));
         Assert.Null(layer.NextBand(turn, _screen, Bands));
         Assert.True(layer.HeldWhole(Bands));
 
         Move(turn, turn.Commands.Count - 1);
-        layer.ForgetBands();
         Assert.Equal(new LayerPlan(turn.Commands.Count - 1, LayerUpdate.Append, board.Commands.Count), layer.Plan(turn, _screen));
     }
 
