@@ -83,11 +83,4 @@ internal sealed partial class KeptLayer
 
         _bandsPainted = 0;
     }
-
-    private void Drop()
-    {
-        _kept.Clear();
-        KeptView = HeadingView = HeadingUnderWay = null;
-        KeptPart = null;
-    }
 }

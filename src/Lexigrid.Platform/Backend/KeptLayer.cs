@@ -226,9 +226,7 @@ internal sealed partial class KeptLayer
             return new LayerPlan(_kept.Count, LayerUpdate.Whole);
         }
 
-        _kept.Clear();
-        KeptView = HeadingView = HeadingUnderWay = null;
-        KeptPart = null;
+        Drop();
         return new LayerPlan(0);
     }
 
@@ -465,6 +463,14 @@ internal sealed partial class KeptLayer
     // A picture's clip follows from whether it is one of the world's: up to the smaller world count, every picture
     // of two frames is painted under the same clip.
     private static int SameClipsUpTo(int world, int otherWorld) => world == otherWorld ? int.MaxValue : Math.Min(world, otherWorld);
+
+    // The layer holds nothing: the next frame that keeps one paints it whole.
+    private void Drop()
+    {
+        _kept.Clear();
+        KeptView = HeadingView = HeadingUnderWay = null;
+        KeptPart = null;
+    }
 
     private void Keep(DrawList frame, int count, Area area)
     {

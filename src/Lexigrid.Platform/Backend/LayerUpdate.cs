@@ -26,7 +26,8 @@ internal enum LayerUpdate
     // The world drawn from the layer alone, scaled, while a band of the second picture is painted, not yet shown.
     ScaledPaintingHeading,
 
-    // Scaled, after the pictures from the plan's From on, all clear of the world's area, are painted into the layer.
+    // Scaled, after the pictures from the plan's From on are painted into the layer (those that reach into the world's
+    // area are painted again over it, as the layer's later pictures are).
     ScaledAfterAppend,
 
     // The layer's patches (a band of the world's area) are painted anew, and the world is shown from the second

@@ -30,12 +30,7 @@ internal sealed unsafe partial class RaylibPainter
             return _layer.HeldWhole(AheadBands);
         }
 
-        if (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height)
-        {
-            UnloadRenderTexture(_layerTexture);
-            _layerTexture = LoadLayer(width, height);
-        }
-
+        Fit(ref _layerTexture, width, height);
         BeginLayer(_layerTexture);
         BeginClip(band.Left, band.Top, band.Right - band.Left, band.Bottom - band.Top);
         PaintSurface(frame);

@@ -95,10 +95,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             return;
         }
 
-        if (plan.Update == LayerUpdate.Whole && (_layerTexture.Texture.Width != width || _layerTexture.Texture.Height != height))
+        if (plan.Update == LayerUpdate.Whole)
         {
-            UnloadRenderTexture(_layerTexture);
-            _layerTexture = LoadLayer(width, height);
+            Fit(ref _layerTexture, width, height);
         }
 
         var scaled = plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
@@ -189,10 +188,9 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     {
         var (left, top, right, bottom) = _layer.HeadingArea;
         var (from, to) = _layer.HeadingBandsToPaint;
-        if (from == 0 && (_headingTexture.Texture.Width != right - left || _headingTexture.Texture.Height != bottom - top))
+        if (from == 0)
         {
-            UnloadRenderTexture(_headingTexture);
-            _headingTexture = LoadLayer(right - left, bottom - top);
+            Fit(ref _headingTexture, right - left, bottom - top);
         }
 
         var view = frame.World!.Value;
@@ -351,6 +349,16 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 }
 
                 break;
+        }
+    }
+
+    // A texture about to be painted whole, made anew where it is not of the size asked for.
+    private static void Fit(ref RenderTexture2D texture, int width, int height)
+    {
+        if (texture.Texture.Width != width || texture.Texture.Height != height)
+        {
+            UnloadRenderTexture(texture);
+            texture = LoadLayer(width, height);
         }
     }
 
