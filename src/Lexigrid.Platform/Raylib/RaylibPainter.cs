@@ -99,7 +99,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        var plan = _layer.Plan(frame, new PixelSize(width, height));
+        var plan = TakePlan(frame, new PixelSize(width, height));
 
         if (plan.Count == 0)
         {
