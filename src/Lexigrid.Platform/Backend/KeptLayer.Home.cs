@@ -30,9 +30,11 @@ internal sealed partial class KeptLayer
     // HomeBands) before anything else of it this frame; null: none.
     internal (int FromPicture, int Bands)? HomeCatchUp { get; private set; }
 
-    // A frame at rest away from home, drawn from a layer that holds the world, paints the next band: the same frame
-    // as painting it whole but for the heading's texture, which no easing uses meanwhile. Frames that paint the
-    // layer whole cost enough already.
+    // Told that the frame's plan is carried out (not painted ahead instead), sets the band of the home picture painted
+    // with it: a frame at rest away from home, drawn from a layer that holds the world, paints the next band, in the
+    // heading's texture, which no easing uses meanwhile. Frames that paint the layer whole cost enough already.
+    internal void PlanHome(DrawList frame, LayerPlan plan) => HomeBandToPaint = NextHomeBand(frame, plan);
+
     private (int From, int To)? NextHomeBand(DrawList frame, LayerPlan plan)
     {
         var held = HeldWorld;

@@ -129,13 +129,11 @@ internal sealed partial class KeptLayer
     }
 
     // How many of the frame's first pictures the layer holds (0: paint the frame directly), and how it must be brought
-    // up to date first; and whether a band of the home picture is painted too.
+    // up to date first.
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
         HomeCatchUp = null;
-        var plan = Choose(frame, screen);
-        HomeBandToPaint = NextHomeBand(frame, plan);
-        return plan;
+        return Choose(frame, screen);
     }
 
     private LayerPlan Choose(DrawList frame, PixelSize screen)

@@ -100,6 +100,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var plan = TakePlan(frame, new PixelSize(width, height));
+        _layer.PlanHome(frame, plan);
 
         if (plan.Count == 0)
         {

@@ -82,6 +82,7 @@ public sealed class KeptLayerTests
                 _painted = host.Backend.FramesPainted;
                 var frame = host.Backend.LastFrame!;
                 var plan = _layer.Plan(frame, host.Backend.WindowSize);
+                _layer.PlanHome(frame, plan);
                 if (_lastView is { } last && frame.World is { } now && now != last)
                 {
                     Eased++;
