@@ -45,11 +45,14 @@ internal sealed partial class KeptLayer
             return null;
         }
 
+        // Its first band waits for a frame whose world is the one before's: while the world changes every frame (a
+        // tile flying in), each would start it over.
         var area = WithMargin(WorldArea(frame));
         if (HomeView != home || HomeArea != area || _homeFrom != view || !CatchUpHome(held))
         {
             Remember(_homeWorld, _kept, held);
             (HomeView, HomeArea, _homeFrom, _homeBandsPainted) = (home, area, view, 0);
+            return null;
         }
 
         if (_homeBandsPainted >= HomeBands)

@@ -64,6 +64,8 @@ public sealed class KeptLayerTests
 
         private bool _atRest;
 
+        private readonly List<DrawCommand> _lastPictures = new();
+
         private readonly List<(int Left, int Top, int Right, int Bottom)> _bands = new();
 
         private WorldView? _lastView;
@@ -106,6 +108,14 @@ public sealed class KeptLayerTests
                     Assert.NotEqual(frame.World, frame.WorldHome);
                     Assert.True(homeFrom == 0 || homeFrom == _homeBands, $"band {homeFrom} of the home picture after {_homeBands}");
                     Assert.Equal(homeFrom + 1, homeTo);
+                    if (homeFrom == 0)
+                    {
+                        // Begun only where the world held still since the frame drawn before: one that changes every
+                        // frame would start it over every frame.
+                        var held = _layer.HeldWorld;
+                        Assert.Equal(_lastPictures.Take(held), frame.Commands.Take(held));
+                    }
+
                     Assert.True(homeTo <= KeptLayer.HomeBands);
                     Assert.True(plan.Update is LayerUpdate.None or LayerUpdate.Append or LayerUpdate.Patch, $"a band of the home picture with {plan.Update}");
                     _homeBands = homeTo;
@@ -120,6 +130,8 @@ public sealed class KeptLayerTests
                     HomeFoundWhole++;
                 }
 
+                _lastPictures.Clear();
+                _lastPictures.AddRange(frame.Commands);
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
                 if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
                     or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading)
