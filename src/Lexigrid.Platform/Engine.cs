@@ -15,6 +15,10 @@ public sealed class Engine : IDisposable
     // A scene's first picture is shown at the latest in the last of these frames after its load, painted ahead or not.
     private const int MostFramesAhead = 8;
 
+    // A change painted ahead is shown at the latest in the last of these frames after it came: three bands and the
+    // frame that shows them.
+    private const int MostFramesAheadOfAChange = 4;
+
     private readonly List<Component> _components = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _pendingCreate = new();
@@ -34,6 +38,11 @@ public sealed class Engine : IDisposable
     private int _building;
     private int _framesAhead;
     private bool _shownAhead;
+
+    // Whether the frame ended with the picture before a scene loaded or a change painted ahead still on the screen;
+    // whether a press then was dropped and its release is still to come.
+    private bool _shownBehind;
+    private bool _pressIgnored;
     private double _fixedAccumulator;
     private IEnumerator<ScriptedEvent>? _replay;
     private bool _replayHasNext;
@@ -233,13 +242,16 @@ public sealed class Engine : IDisposable
             // The painter sees the scene's first picture now, so that it can tell from the next frame on what stayed.
             _ = Backend.PaintAhead(_drawList);
             Backend.ShowAgain();
+            _shownBehind = true;
         }
         else if (Time.FrameCount % Options.DrawEvery == 0)
         {
             _renderer.Build(_drawList);
-            if (_framesAhead > 0 && PaintsAhead())
+            var wasAhead = _framesAhead > 0;
+            if (wasAhead && PaintsAhead())
             {
                 Backend.ShowAgain();
+                _shownBehind = true;
             }
             else if (Time.FrameCount > 0 && _drawList.SameAs(_shownList))
             {
@@ -250,10 +262,23 @@ public sealed class Engine : IDisposable
             }
             else
             {
-                Backend.Draw(_drawList);
-                (_drawList, _shownList) = (_shownList, _drawList);
+                // A change to much of the window (a turn's start) is painted ahead as a scene is, the picture before it
+                // staying up meanwhile, for fewer frames: the match goes on under it. A repeatable run shows every
+                // frame as it comes, and a change that was painted ahead is shown now.
+                var mayPaintAhead = !wasAhead && Time.FrameCount > 0 && Options.FixedFrameTime is null;
+                if (mayPaintAhead ? Backend.DrawUnlessPaintedAhead(_drawList) : Draw())
+                {
+                    (_drawList, _shownList) = (_shownList, _drawList);
+                    painted = true;
+                }
+                else
+                {
+                    _framesAhead = MostFramesAheadOfAChange;
+                    Backend.ShowAgain();
+                    _shownBehind = true;
+                }
+
                 _shownAhead = false;
-                painted = true;
             }
         }
 
@@ -370,6 +395,12 @@ public sealed class Engine : IDisposable
         return _snapshot;
     }
 
+    private bool Draw()
+    {
+        Backend.Draw(_drawList);
+        return true;
+    }
+
     // Whether this frame's picture is painted ahead and not shown: until the backend can show it cheaply.
     private bool PaintsAhead()
     {
@@ -446,8 +477,46 @@ public sealed class Engine : IDisposable
             record.Flush();
         }
 
+        IgnorePressesOnAnOldPicture();
         Screen.Fit(Backend.WindowSize);
         Input.Process(_events, _touches, Screen.Viewport);
+    }
+
+    // A press that came while the window still showed the picture before a scene or a change painted ahead was aimed
+    // at what the player saw, which the game has left: a second click on PLAY AGAIN would land on the new match, on
+    // whatever lies under it there. Such presses are dropped, with the releases of those made with the button, the
+    // rest kept (a release of a press made before, moves, resizes). A repeatable run never shows an old picture.
+    private void IgnorePressesOnAnOldPicture()
+    {
+        var behind = _shownBehind;
+        _shownBehind = false;
+        if (!behind && !_pressIgnored)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var ignored = behind && e.Kind is InputEventKind.PointerDown or InputEventKind.SecondaryDown or InputEventKind.Wheel or InputEventKind.KeyDown;
+            if (behind && e.Kind == InputEventKind.PointerDown)
+            {
+                _pressIgnored = true;
+            }
+            else if (e.Kind == InputEventKind.PointerUp && _pressIgnored)
+            {
+                _pressIgnored = false;
+                ignored = true;
+            }
+
+            if (!ignored)
+            {
+                _events[kept++] = e;
+            }
+        }
+
+        _events.RemoveRange(kept, _events.Count - kept);
     }
 
     private void LoadPendingScene()

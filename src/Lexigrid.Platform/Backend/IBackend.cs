@@ -22,6 +22,11 @@ public interface IBackend : IDisposable
 
     void Draw(DrawList frame);
 
+    // Draws a frame that changed from the one shown, unless drawing it would paint much of the window anew at once
+    // (a turn's start): then it paints the first part of it ahead, out of sight, as PaintAhead does, and is false;
+    // the picture before stays on the screen (the frame ends with ShowAgain) and PaintAhead goes on with the next.
+    bool DrawUnlessPaintedAhead(DrawList frame);
+
     // Paints part of a frame into what the backend keeps for later frames, out of sight: one not shown yet, where
     // painting it whole in one frame would hold that frame, or the one on the screen, so that its next change costs
     // little. True once Draw would show it cheaply; nothing of it is seen until Draw.

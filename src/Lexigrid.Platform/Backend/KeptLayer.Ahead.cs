@@ -10,6 +10,9 @@ internal sealed partial class KeptLayer
     private int _bandsPainted;
     private int _bands;
 
+    // Whether the bands under way are those of a change (BandInstead), not of a scene's first frame.
+    private bool _ofAChange;
+
     // The rows of window pixels to paint into the layer now, of the given number of bands (the layer then holds the
     // frame's first HeldAhead pictures, and the bands before this one show them); null where there is none to paint:
     // every band is painted or none is needed (HeldWhole), or too few pictures stayed since the frame before to be
@@ -21,6 +24,22 @@ internal sealed partial class KeptLayer
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
         var commands = frame.Commands;
         var world = frame.WorldCount;
+        var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
+
+        // A change painted ahead whose pictures went on changing (a zoom setting out) is drawn the usual way at once,
+        // as is a frame whose bands are all painted; either plan compares the frame with the one before it.
+        if (_ofAChange && !holds)
+        {
+            Drop();
+            _bandsPainted = bands;
+        }
+
+        if (_bandsPainted >= bands && (holds || _ofAChange))
+        {
+            _ofAChange = false;
+            return null;
+        }
+
         var stable = area == _previousArea ? Math.Min(CommonStart(commands, _previous), SameClipsUpTo(world, _previousWorldCount)) : 0;
         Remember(_previous, commands, commands.Count);
         _previousArea = area;
@@ -35,8 +54,6 @@ internal sealed partial class KeptLayer
             _bandsPainted = bands;
             return null;
         }
-
-        var holds = _kept.Count > 0 && area == _keptArea && world == _keptWorldCount && CommonStart(commands, _kept) == _kept.Count;
 
         // A layer that the frames before kept holds the frame's first pictures: nothing to paint ahead. What it lacks,
         // the next plan adds to it, painting only that (painted anew in bands, a match's turn held every frame of the
@@ -68,9 +85,48 @@ internal sealed partial class KeptLayer
         return (0, screen.Height * band / bands, screen.Width, screen.Height * (band + 1) / bands);
     }
 
+    // The rows of the first band where the plan just made would paint much of the window anew at once, a frame whose
+    // camera is at rest (a turn's start: the last word's tiles, the labels and a new rack; a pop-up over the window):
+    // the layer then holds the pictures the plan kept and is painted in bands as a frame painted ahead is, the first
+    // now, and NextBand gives the others. Null where the plan is carried out as it is.
+    internal (int Left, int Top, int Right, int Bottom)? BandInstead(DrawList frame, PixelSize screen, LayerPlan plan, int bands)
+    {
+        if (frame.World != frame.WorldHeading || plan.Count < ShortestRun || !RepaintsMuch(plan, screen))
+        {
+            return null;
+        }
+
+        _patches.Clear();
+        _bands = bands;
+        _bandsPainted = 1;
+        _ofAChange = true;
+        return (0, 0, screen.Width, screen.Height / bands);
+    }
+
     internal int HeldAhead => _kept.Count;
 
     internal bool HeldWhole(int bands) => _bandsPainted >= bands;
+
+    private bool RepaintsMuch(LayerPlan plan, PixelSize screen)
+    {
+        if (plan.Update == LayerUpdate.Whole)
+        {
+            return true;
+        }
+
+        if (plan.Update != LayerUpdate.Patch)
+        {
+            return false;
+        }
+
+        var patched = 0L;
+        foreach (var (left, top, right, bottom) in _patches)
+        {
+            patched += (long)(right - left) * (bottom - top);
+        }
+
+        return patched > LargestPatchedShare * screen.Width * screen.Height;
+    }
 
     // A frame painted the usual way (shown, or painted again) changes the layer as its plan says; a layer whose bands
     // are not all painted holds nothing it can show.
@@ -82,5 +138,6 @@ internal sealed partial class KeptLayer
         }
 
         _bandsPainted = 0;
+        _ofAChange = false;
     }
 }

@@ -111,6 +111,23 @@ public sealed class HeadlessBackend : IBackend
         _paintedAhead = 0;
     }
 
+    // Which changed frames are painted ahead rather than drawn, as a window's painter does with those that would
+    // paint much of it anew; none unless set.
+    public Predicate<DrawList>? PaintsAheadInstead { get; set; }
+
+    public bool DrawUnlessPaintedAhead(DrawList frame)
+    {
+        if (PaintsAheadInstead?.Invoke(frame) == true)
+        {
+            FramesPaintedAhead++;
+            _paintedAhead = 1;
+            return false;
+        }
+
+        Draw(frame);
+        return true;
+    }
+
     public bool PaintAhead(DrawList frame)
     {
         FramesPaintedAhead++;

@@ -127,9 +127,26 @@ public sealed class RaylibBackend : IBackend
     // batch drawn, the picture swapped onto the screen, then the wait and the input taken, in Raylib's order.
     public void Draw(DrawList frame)
     {
+        _painter.Prepare(frame);
+        Show(frame);
+    }
+
+    public bool DrawUnlessPaintedAhead(DrawList frame)
+    {
+        _painter.Prepare(frame);
+        if (_painter.PaintsAheadInstead(frame))
+        {
+            return false;
+        }
+
+        Show(frame);
+        return true;
+    }
+
+    private void Show(DrawList frame)
+    {
         _lastFrame = frame;
         _repaintAsked = false;
-        _painter.Prepare(frame);
         BeginDrawing();
         _painter.Paint(frame);
         Rlgl.DrawRenderBatchActive();

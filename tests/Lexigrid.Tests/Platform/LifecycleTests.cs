@@ -91,6 +91,113 @@ public sealed class LifecycleTests
         File.Delete(prefs);
     }
 
+    // A change that the backend would paint much of the window for (here: the square turned black in frame 5) is
+    // painted ahead in a live window, the picture before it staying up, and shown once painted or after four frames
+    // at the latest; then it is the frame a run that paints every frame shows in that frame. A repeatable run shows
+    // every frame as it comes.
+    [Theory]
+    [InlineData(false, 3, new long[] { 0, 1, 2, 3, 4, 7, 8, 9, 10 })]
+    [InlineData(false, 1000, new long[] { 0, 1, 2, 3, 4, 9, 10 })]
+    [InlineData(true, 3, new long[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    public void A_live_window_paints_a_large_change_ahead_for_a_few_frames(bool repeatable, int framesToPaintAhead, long[] paintedFrames)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
+        var backend = new HeadlessBackend(new PixelSize(400, 700))
+        {
+            FramesToPaintAhead = framesToPaintAhead,
+            PaintsAheadInstead = frame => frame.Commands[0].Color == Rgba.Black,
+        };
+        using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs, FixedFrameTime = repeatable ? 1.0 / 60.0 : null });
+        using var everyFrame = new HeadlessHost(400, 700);
+        foreach (var running in new[] { engine, everyFrame.Engine })
+        {
+            running.Scenes.Register("Square", e =>
+            {
+                PointerTests.AddCamera(e);
+                e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+            });
+            Assert.True(running.Scenes.Load("Square"));
+        }
+
+        var painted = new List<long>();
+        for (var frame = 0; frame < 11; frame++)
+        {
+            var before = backend.FramesPainted;
+            foreach (var running in new[] { engine, everyFrame.Engine })
+            {
+                Turn(running, frame);
+                running.Step();
+            }
+
+            if (backend.FramesPainted > before)
+            {
+                painted.Add(frame);
+                Assert.True(backend.LastFrame!.SameAs(everyFrame.Backend.LastFrame!));
+            }
+        }
+
+        Assert.Equal(paintedFrames, painted);
+        File.Delete(prefs);
+    }
+
+    // Presses that come while the window still shows the picture before a change painted ahead (frames 6 and 7 here)
+    // were aimed at a picture the game has left: they are dropped, with the release of such a press, whenever it
+    // comes; a release of a press made before, and every later press, are taken. A repeatable run takes them all.
+    [Theory]
+    [InlineData(false, "3 down, 6 up, 9 down")]
+    [InlineData(true, "3 down, 6 up, 7 down, 7 key, 8 up, 9 down")]
+    public void Presses_on_the_picture_before_a_change_painted_ahead_are_dropped(bool repeatable, string taken)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
+        var backend = new HeadlessBackend(new PixelSize(400, 700))
+        {
+            FramesToPaintAhead = 3,
+            PaintsAheadInstead = frame => frame.Commands[0].Color == Rgba.Black,
+        };
+        using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs, FixedFrameTime = repeatable ? 1.0 / 60.0 : null });
+        engine.Scenes.Register("Square", e =>
+        {
+            PointerTests.AddCamera(e);
+            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+        });
+        Assert.True(engine.Scenes.Load("Square"));
+        var input = new Dictionary<int, InputEvent[]>
+        {
+            [3] = [InputEvent.Down(10, 10)],
+            [6] = [InputEvent.Up(10, 10)],
+            [7] = [InputEvent.Down(20, 20), InputEvent.KeyDown("a")],
+            [8] = [InputEvent.Up(20, 20), InputEvent.KeyUp("a")],
+            [9] = [InputEvent.Down(30, 30)],
+        };
+        var seen = new List<string>();
+        for (var frame = 0; frame < 11; frame++)
+        {
+            foreach (var e in input.GetValueOrDefault(frame, []))
+            {
+                backend.Enqueue(e);
+            }
+
+            Turn(engine, frame);
+            engine.Step();
+            seen.AddRange(engine.Input.PointerWentDown ? [$"{frame} down"] : []);
+            seen.AddRange(engine.Input.PointerWentUp ? [$"{frame} up"] : []);
+            seen.AddRange(engine.Input.KeysWentDown.Select(_ => $"{frame} key"));
+        }
+
+        Assert.Equal(taken, string.Join(", ", seen));
+        File.Delete(prefs);
+    }
+
+    // The square, once its scene is loaded, moves a little every frame and is black in frame 5 only.
+    private static void Turn(Engine engine, int frame)
+    {
+        if (engine.FindObject("square") is { } square)
+        {
+            square.GetComponent<Shape>()!.Color = frame == 5 ? Rgba.Black : Rgba.White;
+            square.LocalPosition += Vector3.UnitX * 0.1f;
+        }
+    }
+
     // A picture that stays is painted ahead while it is shown again, until the backend keeps it, and then left alone
     // until it changes: an idle window paints nothing, frame after frame.
     [Fact]
