@@ -22,6 +22,9 @@ public sealed class DrawList
 
     public WorldView? WorldHeading { get; set; }
 
+    // The view the camera goes back to in time (null: none known), whatever it shows now.
+    public WorldView? WorldHome { get; set; }
+
     public void Add(DrawCommand command) => _commands.Add(command);
 
     public void Clear()
@@ -31,6 +34,7 @@ public sealed class DrawList
         WorldClip = null;
         World = null;
         WorldHeading = null;
+        WorldHome = null;
     }
 
     // The same pictures in the same order, in the same area.

@@ -75,6 +75,7 @@ internal sealed partial class KeptLayer
     // of them are.
     private int _headingBandsPainted;
     private int _headingBandsBefore;
+    private int _headingBandsOf = HeadingBands;
 
     // The rectangles of window pixels that an update by patches paints anew; a few may overlap.
     internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Patches => _patches;
@@ -99,9 +100,9 @@ internal sealed partial class KeptLayer
     // the same as it is, until it is whole.
     internal bool RestBandsUnderWay => _restBandsPainted > 0;
 
-    // The bands of the heading's picture this frame paints, from the first to before the last given, and the view they
-    // are painted for.
-    internal (int From, int To) HeadingBandsToPaint { get; private set; }
+    // The bands of the heading's picture this frame paints, from the first to before the last given, of how many it is
+    // painted in, and the view they are painted for.
+    internal (int From, int To, int Of) HeadingBandsToPaint { get; private set; }
 
     internal WorldView? HeadingUnderWay { get; private set; }
 
@@ -130,6 +131,12 @@ internal sealed partial class KeptLayer
     // How many of the frame's first pictures the layer holds (0: paint the frame directly), and how it must be brought
     // up to date first.
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
+    {
+        HomeCatchUp = null;
+        return Choose(frame, screen);
+    }
+
+    private LayerPlan Choose(DrawList frame, PixelSize screen)
     {
         ForgetBands();
         var area = new Area(screen, frame.Viewport, frame.Background, frame.WorldClip);
@@ -287,21 +294,35 @@ internal sealed partial class KeptLayer
 
         // A new heading at another zoom is worth its picture: without it the view would be magnified from the layer.
         // Painted a band a frame while the layer alone covers the view, all the rest at once where it no longer does.
+        // A heading painted ahead (home) needs only the bands it lacks, none where it is whole.
         var headingArea = WithMargin(WorldArea(frame));
         if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(headingArea, view, heading)))
         {
-            var from = heading == HeadingUnderWay && headingArea == HeadingArea ? _headingBandsBefore : 0;
-            (HeadingUnderWay, HeadingArea, HeadingView) = (heading, headingArea, null);
-            if (from + 1 < HeadingBands && keptPart is { } alone && Within(drawn, alone))
+            var underWay = heading == HeadingUnderWay && headingArea == HeadingArea;
+            var home = underWay ? -1 : HomeBandsFor(heading, keptView, headingArea);
+            var (from, of) = underWay ? (_headingBandsBefore, _headingBandsOf) : home >= 0 ? (home, HomeBands) : (0, HeadingBands);
+            if (!underWay && home < 0)
             {
-                HeadingBandsToPaint = (from, from + 1);
+                ForgetHome();
+            }
+
+            (HeadingUnderWay, HeadingArea, HeadingView, _headingBandsOf) = (heading, headingArea, null, of);
+            if (from == of)
+            {
+                HeadingView = heading;
+            }
+            else if (from + 1 < of && keptPart is { } alone && Within(drawn, alone))
+            {
+                HeadingBandsToPaint = (from, from + 1, of);
                 _headingBandsPainted = from + 1;
                 return new LayerPlan(_kept.Count, LayerUpdate.ScaledPaintingHeading);
             }
-
-            HeadingBandsToPaint = (from, HeadingBands);
-            HeadingView = heading;
-            return new LayerPlan(_kept.Count, LayerUpdate.ScaledAfterHeading);
+            else
+            {
+                HeadingBandsToPaint = (from, of, of);
+                HeadingView = heading;
+                return new LayerPlan(_kept.Count, LayerUpdate.ScaledAfterHeading);
+            }
         }
 
         var headingPart = HeadingView is { } other ? Seen(HeadingArea, view, other) : ((float, float, float, float)?)null;

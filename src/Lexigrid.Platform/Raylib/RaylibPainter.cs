@@ -65,21 +65,34 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             }
         }
 
-        // The picture for the camera's heading shows the world's text at the heading's size.
-        if (frame.World is { } view && frame.WorldHeading is { } heading && heading != view)
+        // The picture for the camera's heading shows the world's text at the heading's size, and so does the one
+        // painted ahead for its home.
+        if (frame.World is { } view)
         {
-            var ratio = heading.Scale / view.Scale;
-            for (var i = 0; i < frame.WorldCount; i++)
-            {
-                var command = commands[i];
-                if (command.Kind == DrawKind.Text)
-                {
-                    _fonts.Require(command.Text, command.FontSize * ratio);
-                }
-            }
+            RequireSeen(frame, view, frame.WorldHeading);
+            RequireSeen(frame, view, frame.WorldHome);
         }
 
         _fonts.Refresh();
+    }
+
+    private void RequireSeen(DrawList frame, WorldView view, WorldView? through)
+    {
+        if (through is not { } other || other.Scale == view.Scale)
+        {
+            return;
+        }
+
+        var ratio = other.Scale / view.Scale;
+        var commands = frame.Commands;
+        for (var i = 0; i < frame.WorldCount; i++)
+        {
+            var command = commands[i];
+            if (command.Kind == DrawKind.Text)
+            {
+                _fonts.Require(command.Text, command.FontSize * ratio);
+            }
+        }
     }
 
     internal void Paint(DrawList frame)
@@ -87,6 +100,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var plan = TakePlan(frame, new PixelSize(width, height));
+        _layer.PlanHome(frame, plan);
 
         if (plan.Count == 0)
         {
@@ -104,13 +118,23 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading;
         if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
         {
-            PaintHeading(frame);
+            PaintHeading(frame, _layer.HeadingArea, _layer.HeadingUnderWay!.Value, _layer.HeadingBandsToPaint);
         }
         else if (plan.Update is not (LayerUpdate.None or LayerUpdate.Scaled))
         {
             BeginLayer(_layerTexture);
             UpdateLayer(frame, plan);
             EndLayer();
+        }
+
+        if (_layer.HomeCatchUp is var (first, painted))
+        {
+            PaintHeading(frame, _layer.HomeArea, _layer.HomeView!.Value, (0, painted, KeptLayer.HomeBands), first);
+        }
+
+        if (_layer.HomeBandToPaint is var (homeFrom, homeTo))
+        {
+            PaintHeading(frame, _layer.HomeArea, _layer.HomeView!.Value, (homeFrom, homeTo, KeptLayer.HomeBands));
         }
 
         // Copied as it is, alpha and all, so the window holds what painting the same pictures there would leave; the
@@ -182,35 +206,39 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
         Rlgl.Scissor(left, top, width, height);
     }
 
-    // The world's pictures as the camera's heading shows them, the top left corner of the part it holds at the
-    // texture's: the bands of it the layer asks for, each a run of rows.
-    private void PaintHeading(DrawList frame)
+    // The world's pictures as the camera's heading (or its home) shows them, the top left corner of the part it holds
+    // at the texture's: the bands of it the layer asks for, each a run of rows; all the pictures the layer holds of
+    // the world, or those from the first given on, painted over what the bands show.
+    private void PaintHeading(DrawList frame, (int Left, int Top, int Right, int Bottom) area, WorldView heading, (int From, int To, int Of) bands, int first = 0)
     {
-        var (left, top, right, bottom) = _layer.HeadingArea;
-        var (from, to) = _layer.HeadingBandsToPaint;
-        if (from == 0)
+        var (left, top, right, bottom) = area;
+        var (from, to, of) = bands;
+        if (from == 0 && first == 0)
         {
             Fit(ref _headingTexture, right - left, bottom - top);
         }
 
         var view = frame.World!.Value;
-        var heading = _layer.HeadingUnderWay!.Value;
         var height = bottom - top;
-        var (bandTop, bandBottom) = (from * height / KeptLayer.HeadingBands, to * height / KeptLayer.HeadingBands);
+        var (bandTop, bandBottom) = (from * height / of, to * height / of);
         BeginLayer(_headingTexture);
         BeginClip(0, bandTop, right - left, bandBottom - bandTop);
-        ClearBackground(ToColor(frame.Background));
+        if (first == 0)
+        {
+            ClearBackground(ToColor(frame.Background));
+        }
+
         Rlgl.PushMatrix();
         Rlgl.Translatef(-left, -top, 0f);
         Rlgl.DisableBackfaceCulling();
 
         // Zoomed in, most of the world lies outside the picture: only what reaches into the bands is painted.
-        var bands = (left, top + bandTop, right, top + bandBottom);
+        var rows = (left, top + bandTop, right, top + bandBottom);
         var commands = frame.Commands;
-        for (var i = 0; i < _layer.HeldWorld; i++)
+        for (var i = first; i < _layer.HeldWorld; i++)
         {
             var seen = heading.From(view, commands[i]);
-            if (Reaches(PictureBounds.Of(seen), bands))
+            if (Reaches(PictureBounds.Of(seen), rows))
             {
                 Paint(seen);
             }

@@ -30,6 +30,7 @@ internal sealed class Renderer
             list.WorldCount = list.Commands.Count;
             list.World = camera.ViewOn(viewport);
             list.WorldHeading = camera.Heading is { } heading ? camera.ViewOn(heading, viewport) : null;
+            list.WorldHome = camera.Home is { } home ? camera.ViewOn(home, viewport) : null;
             if (camera.Clip is { } clip)
             {
                 list.WorldClip = new PixelRect(viewport.X + clip.X, viewport.Y + viewport.Height - clip.Y - clip.Height, clip.Width, clip.Height);

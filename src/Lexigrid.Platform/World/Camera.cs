@@ -18,6 +18,10 @@ public sealed class Camera : Component
     // frames in between may then be drawn from pictures of the world at its start and at its rest, scaled.
     public CameraView? Heading { get; set; }
 
+    // Where the camera goes back to once what it was brought to is done (a turn's full view); null: nowhere known.
+    // A picture of the world there may be painted ahead, while the camera rests elsewhere.
+    public CameraView? Home { get; set; }
+
     // The main camera draws the world and carries the canvas; the first shown one wins.
     public bool IsMain { get; set; } = true;
 

@@ -99,8 +99,13 @@ public sealed class CameraScale : Component
     }
 
     // Told where the view comes to rest, the frames of an easing are drawn from pictures of the board at its two
-    // ends rather than the whole board painted anew every frame.
-    private void ShowHeading() => _camera.Heading = new CameraView(nextPos, currentSize);
+    // ends rather than the whole board painted anew every frame; told where it goes back to at the turn's end (the
+    // full view at home, as a zoom out heads for it), the picture for that easing is painted ahead while it rests.
+    private void ShowHeading()
+    {
+        _camera.Heading = new CameraView(nextPos, currentSize);
+        _camera.Home = new CameraView(_home, StartingCamOrthoSize);
+    }
 
     protected override void OnStart()
     {

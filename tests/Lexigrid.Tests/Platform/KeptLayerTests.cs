@@ -54,6 +54,18 @@ public sealed class KeptLayerTests
 
         private int _headingBands;
 
+        // Bands of the home picture painted ahead while the camera rested away from home, the bands so far of the one
+        // under way, and easings home whose first frame found that picture whole, painting none of the heading's.
+        public int HomeBands { get; private set; }
+
+        public int HomeFoundWhole { get; private set; }
+
+        private int _homeBands;
+
+        private bool _atRest;
+
+        private readonly List<DrawCommand> _lastPictures = new();
+
         private readonly List<(int Left, int Top, int Right, int Bottom)> _bands = new();
 
         private WorldView? _lastView;
@@ -72,6 +84,7 @@ public sealed class KeptLayerTests
                 _painted = host.Backend.FramesPainted;
                 var frame = host.Backend.LastFrame!;
                 var plan = _layer.Plan(frame, host.Backend.WindowSize);
+                _layer.PlanHome(frame, plan);
                 if (_lastView is { } last && frame.World is { } now && now != last)
                 {
                     Eased++;
@@ -81,6 +94,44 @@ public sealed class KeptLayerTests
                 }
 
                 _lastView = frame.World;
+
+                // The home picture is painted a band a frame at rest, each after the last or from its first over again;
+                // the world's pictures the layer took since are painted over the bands it has.
+                if (_layer.HomeCatchUp is var (_, caughtUp))
+                {
+                    Assert.Equal(_homeBands, caughtUp);
+                }
+
+                if (_layer.HomeBandToPaint is var (homeFrom, homeTo))
+                {
+                    Assert.Equal(frame.World, frame.WorldHeading);
+                    Assert.NotEqual(frame.World, frame.WorldHome);
+                    Assert.True(homeFrom == 0 || homeFrom == _homeBands, $"band {homeFrom} of the home picture after {_homeBands}");
+                    Assert.Equal(homeFrom + 1, homeTo);
+                    if (homeFrom == 0)
+                    {
+                        // Begun only where the world held still since the frame drawn before: one that changes every
+                        // frame would start it over every frame.
+                        var held = _layer.HeldWorld;
+                        Assert.Equal(_lastPictures.Take(held), frame.Commands.Take(held));
+                    }
+
+                    Assert.True(homeTo <= KeptLayer.HomeBands);
+                    Assert.True(plan.Update is LayerUpdate.None or LayerUpdate.Append or LayerUpdate.Patch, $"a band of the home picture with {plan.Update}");
+                    _homeBands = homeTo;
+                    HomeBands++;
+                }
+
+                var setsOut = _atRest && frame.World != frame.WorldHeading;
+                _atRest = frame.World == frame.WorldHeading;
+                if (setsOut && frame.WorldHeading == frame.WorldHome && plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterAppend)
+                {
+                    Assert.Equal(frame.WorldHome, _layer.HeadingView);
+                    HomeFoundWhole++;
+                }
+
+                _lastPictures.Clear();
+                _lastPictures.AddRange(frame.Commands);
                 var painted = frame.Commands.Take(plan.Count).Select((picture, at) => (picture, at < frame.WorldCount)).ToList();
                 if (plan.Update is LayerUpdate.Scaled or LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading
                     or LayerUpdate.ScaledAfterAppend or LayerUpdate.PatchBehindHeading)
@@ -107,9 +158,12 @@ public sealed class KeptLayerTests
                     // The heading's picture is painted a band a frame, each after the last, and shown once the last is in.
                     if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
                     {
-                        var (from, to) = _layer.HeadingBandsToPaint;
-                        Assert.True(from == 0 || from == _headingBands, $"bands {from}-{to} of the heading's picture after {_headingBands}");
-                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? KeptLayer.HeadingBands : from + 1, to);
+                        // Going home, it goes on from the bands of the home picture painted ahead.
+                        var (from, to, of) = _layer.HeadingBandsToPaint;
+                        var home = of == KeptLayer.HomeBands && _layer.HeadingUnderWay == frame.WorldHome ? _homeBands : -1;
+                        Assert.True(from == 0 || from == _headingBands || from == home, $"bands {from}-{to} of the heading's picture after {_headingBands}");
+                        _homeBands = of == KeptLayer.HomeBands ? to : _homeBands;
+                        Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? of : from + 1, to);
                         Assert.Equal(plan.Update == LayerUpdate.ScaledAfterHeading ? _layer.HeadingUnderWay : null, _layer.HeadingView);
                         _headingBands = plan.Update == LayerUpdate.ScaledPaintingHeading ? to : 0;
                         HeadingsInBands += from > 0 && plan.Update == LayerUpdate.ScaledAfterHeading ? 1 : 0;
@@ -360,6 +414,9 @@ public sealed class KeptLayerTests
             // A zoom in from the whole board finds all it shows in the layer at first: the heading's picture is painted
             // over its first frames.
             Assert.True(window.HeadingsInBands > 0, $"{window.HeadingsInBands} heading's pictures painted over more than one frame");
+
+            // The zoom back home, at the turn's end, finds its heading's picture painted ahead while the camera rested.
+            Assert.True(window.HomeBands >= KeptLayer.HomeBands && window.HomeFoundWhole > 0, $"{window.HomeBands} bands of the home picture painted ahead, found whole by {window.HomeFoundWhole} easings home");
 
             // A turn's new rack, come as the camera sets out, is kept from the zoom's next frames on.
             Assert.True(window.AppendedWhileEased > 0, "nothing after the world's pictures was kept while the camera moved");
