@@ -143,7 +143,8 @@ internal static partial class WindowHarness
 
     // The slowest frames after start-up, live (no replay, so other threads are not waited for): whole computer
     // matches to their end panels (NORMAL, and CHAMPION searching on worker threads), FIND pressed with eight
-    // letters, the menu loading a match; the bare program's own frames beside them, which is as steady as the
+    // letters, the menu loading a match, long after it opened and as soon as it opens after the splash; the bare
+    // program's own frames beside them, which is as steady as the
     // window's clock gets on this machine. The scene load alone (with the bare program) takes a minute, not ten.
     private static void HeldFrames(string display, string game, string bare, string prefs, int rounds, bool sceneLoadOnly)
     {
@@ -157,6 +158,7 @@ internal static partial class WindowHarness
         var championMatch = new List<Probe>();
         var finder = new List<Probe>();
         var menu = new List<Probe>();
+        var splash = new List<Probe>();
         var finderPoints = ScenePoints.Of(540, 960, DevPanelsBuilder.Name, "Letters", "Find");
         var menuPoints = ScenePoints.Of(540, 960, MainMenuBuilder.Name, "TwoPlayer");
         string[] match = [game, "--scene", "2Player", "--computer", "1,2", "--seed", "1", "--frames", $"{ComputerMatchFrames}", .. size];
@@ -185,6 +187,7 @@ internal static partial class WindowHarness
             }
 
             menu.Add(Drive(display, [game, "--scene", MainMenuBuilder.Name, .. size], 2, 6, xdo => xdo.Click(menuPoints[0])));
+            splash.Add(Drive(display, [game, "--scene", SplashSceneBuilder.Name, .. size], ClickAfterSplash, 6, xdo => xdo.Click(menuPoints[0])));
         }
 
         var runs = new[]
@@ -194,6 +197,7 @@ internal static partial class WindowHarness
             ("the same, CHAMPION", championMatch),
             ("FIND, 8 letters, 3 times", finder),
             ("menu loads 2 PLAYERS", menu),
+            ("2 PLAYERS as the menu opens", splash),
         };
         foreach (var (name, list) in runs.Where(run => run.Item2.Count > 0))
         {
@@ -252,6 +256,10 @@ internal static partial class WindowHarness
     }
 
     private const int ComputerMatchFrames = 60 * 150;
+
+    // The splash shows for 2 s from its first frame, a quarter of a second or so after the start: the menu's 2 PLAYERS
+    // is clicked about half a second after the menu appears, before a warm-up begun by the menu could have ended.
+    private const double ClickAfterSplash = 2.8;
 
     // Runs the program past its warm-up, then counts the CPU time of all its threads over the given seconds while its
     // probe counts the rest; with untilExit, the run ends by itself and the probe reports at its exit.

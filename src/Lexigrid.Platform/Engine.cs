@@ -282,7 +282,9 @@ public sealed class Engine : IDisposable
             }
         }
 
-        if (FrameEvents.Log.IsEnabled())
+        // Only a window's frames are the player's: a headless engine running beside it (the match's warm-up) would
+        // mix frames nobody saw into what a listener counts.
+        if (FrameEvents.Log.IsEnabled() && Backend is not HeadlessBackend)
         {
             FrameEvents.Log.Frame((long)(measured * 1e6), painted ? 1 : 0, (long)(Backend.FrameWork * 1e6));
         }

@@ -50,6 +50,10 @@ internal sealed partial class KeptLayer
     // A sliver of the world's area this thin that neither picture of the world covers is not looked for.
     private const float CoveredWithin = 0.5f;
 
+    // Strips at the edges of the world's area outside the layer's part, up to this share of the area, cost less to
+    // paint directly than the area painted anew.
+    private const float LargestFilledShare = 0.1f;
+
     // The most of the world's last pictures that may move on their own while the camera eases (a move's score flying
     // off the board) and be painted over the world drawn from the layer.
     private const int MostMovingLast = 16;
@@ -67,6 +71,7 @@ internal sealed partial class KeptLayer
     private int _unlikeFrom = -1;
 
     private readonly List<int> _overWorld = new();
+    private readonly List<(int Left, int Top, int Right, int Bottom)> _strips = new();
 
     // How many bands of the world's area the last frame had painted anew behind the heading's picture; 0: none.
     private int _restBandsPainted;
@@ -82,6 +87,11 @@ internal sealed partial class KeptLayer
 
     // The kept pictures after the world's that reach into its area, painted again over the world drawn scaled there.
     internal IReadOnlyList<int> OverWorld => _overWorld;
+
+    // The strips of the world's area, in window pixels, that a frame drawn scaled paints directly with the world's
+    // pictures the layer holds, before those over the world: edges of the world that a zoom panning as it goes
+    // brings into view past the layer's part.
+    internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)> Strips => _strips;
 
     // The part of the world's area where the layer shows the world alone, in window pixels; null: nowhere, a picture
     // over the world lies in the middle of it. Pictures beside the area may reach a little way into it.
@@ -133,6 +143,7 @@ internal sealed partial class KeptLayer
     internal LayerPlan Plan(DrawList frame, PixelSize screen)
     {
         HomeCatchUp = null;
+        _strips.Clear();
         return Choose(frame, screen);
     }
 
@@ -296,7 +307,7 @@ internal sealed partial class KeptLayer
         // Painted a band a frame while the layer alone covers the view, all the rest at once where it no longer does.
         // A heading painted ahead (home) needs only the bands it lacks, none where it is whole.
         var headingArea = WithMargin(WorldArea(frame));
-        if (heading != HeadingView && heading.Scale != keptView.Scale && Covered(drawn, keptPart, Seen(headingArea, view, heading)))
+        if (heading != HeadingView && heading.Scale != keptView.Scale && CoveredOrFilled(drawn, keptPart, Seen(headingArea, view, heading)))
         {
             var underWay = heading == HeadingUnderWay && headingArea == HeadingArea;
             var home = underWay ? -1 : HomeBandsFor(heading, keptView, headingArea);
@@ -311,7 +322,7 @@ internal sealed partial class KeptLayer
             {
                 HeadingView = heading;
             }
-            else if (from + 1 < of && keptPart is { } alone && Within(drawn, alone))
+            else if (from + 1 < of && keptPart is { } alone && (Within(drawn, alone) || FillsEdges(drawn, alone)))
             {
                 HeadingBandsToPaint = (from, from + 1, of);
                 _headingBandsPainted = from + 1;
@@ -326,7 +337,7 @@ internal sealed partial class KeptLayer
         }
 
         var headingPart = HeadingView is { } other ? Seen(HeadingArea, view, other) : ((float, float, float, float)?)null;
-        if (!Covered(drawn, keptPart, headingPart))
+        if (!CoveredOrFilled(drawn, keptPart, headingPart))
         {
             return null;
         }
@@ -335,7 +346,7 @@ internal sealed partial class KeptLayer
         // world's area is still covered where they reach into it.
         var count = _kept.Count;
         var end = held == world ? Math.Max(count, world + stableAfterWorld) : count;
-        if (end < count + ShortestRun)
+        if (end < count + ShortestRun || _strips.Count > 0)
         {
             return new LayerPlan(count, LayerUpdate.Scaled);
         }
@@ -451,6 +462,55 @@ internal sealed partial class KeptLayer
             && (part.Right >= right || Within((MathF.Max(part.Right, left), top, right, bottom), heading))
             && (part.Top <= top || middleLeft >= middleRight || Within((middleLeft, top, middleRight, MathF.Min(part.Top, bottom)), heading))
             && (part.Bottom >= bottom || middleLeft >= middleRight || Within((middleLeft, MathF.Max(part.Bottom, top), middleRight, bottom), heading));
+    }
+
+    private bool CoveredOrFilled(
+        (float Left, float Top, float Right, float Bottom) area,
+        (float Left, float Top, float Right, float Bottom)? keptPart,
+        (float Left, float Top, float Right, float Bottom)? headingPart)
+    {
+        _strips.Clear();
+        return Covered(area, keptPart, headingPart) || (keptPart is { } part && FillsEdges(area, part));
+    }
+
+    // Whether the strips of the area outside the layer's part are thin enough to be painted directly; if so, they are
+    // the frame's strips.
+    private bool FillsEdges((float Left, float Top, float Right, float Bottom) area, (float Left, float Top, float Right, float Bottom) part)
+    {
+        _strips.Clear();
+        var (left, top, right, bottom) = area;
+        var inner = (Left: Math.Clamp(part.Left, left, right), Top: Math.Clamp(part.Top, top, bottom),
+            Right: Math.Clamp(part.Right, left, right), Bottom: Math.Clamp(part.Bottom, top, bottom));
+        if (inner.Left >= inner.Right || inner.Top >= inner.Bottom)
+        {
+            return false;
+        }
+
+        AddStrip(left, top, inner.Left, bottom);
+        AddStrip(inner.Right, top, right, bottom);
+        AddStrip(inner.Left, top, inner.Right, inner.Top);
+        AddStrip(inner.Left, inner.Bottom, inner.Right, bottom);
+        var filled = 0L;
+        foreach (var strip in _strips)
+        {
+            filled += SizeOf(strip);
+        }
+
+        if (filled > LargestFilledShare * (right - left) * (bottom - top))
+        {
+            _strips.Clear();
+            return false;
+        }
+
+        return true;
+    }
+
+    private void AddStrip(float left, float top, float right, float bottom)
+    {
+        if (right - left > CoveredWithin && bottom - top > CoveredWithin)
+        {
+            _strips.Add(((int)MathF.Floor(left), (int)MathF.Floor(top), (int)MathF.Ceiling(right), (int)MathF.Ceiling(bottom)));
+        }
     }
 
     private static (int Left, int Top, int Right, int Bottom) WithMargin((int Left, int Top, int Right, int Bottom) area)

@@ -323,6 +323,20 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+
+        // The edges that neither picture holds, painted directly; the area was cleared for them.
+        var strips = _layer.Strips;
+        if (strips.Count > 0)
+        {
+            EndScissorMode();
+            for (var i = 0; i < strips.Count; i++)
+            {
+                PaintCommands(frame, 0, _layer.HeldWorld, strips[i]);
+            }
+
+            BeginScissorMode(left, top, right - left, bottom - top);
+        }
+
         Rlgl.DisableBackfaceCulling();
         var commands = frame.Commands;
         foreach (var index in _layer.OverWorld)

@@ -4,10 +4,10 @@ using Lexigrid.Shell;
 
 namespace Lexigrid.Scenes;
 
-// Most of a game scene's first load is the runtime compiling its code. While the menu waits for a choice, a
-// low-priority thread builds a match scene in a headless engine of its own, runs a few frames of it and puts a tile
-// down, so the code is compiled when the player's scene loads; nothing of the running game is touched. Once per
-// run, in a window only: a repeatable run has no frame to spare it for.
+// Most of a game scene's first load is the runtime compiling its code. While the splash shows and the menu waits for
+// a choice, a low-priority thread builds a match scene in a headless engine of its own, runs a few frames of it and
+// puts a tile down, so the code is compiled when the player's scene loads; nothing of the running game is touched.
+// Once per run, in a window only: a repeatable run has no frame to spare it for.
 public static class SceneWarmUp
 {
     private const int Frames = 3;

@@ -60,6 +60,9 @@ public sealed class KeptLayerTests
 
         public int HomeFoundWhole { get; private set; }
 
+        // Frames of a moving camera that painted edges of the world's area directly, past the layer's part.
+        public int EasedWithStrips { get; private set; }
+
         private int _homeBands;
 
         private bool _atRest;
@@ -154,6 +157,17 @@ public sealed class KeptLayerTests
 
                     AssertSeenThroughAnotherView(frame, plan.Count);
                     LastCount = plan.Count;
+
+                    // Edges painted directly lie in the world's area and are thin.
+                    if (_layer.Strips.Count > 0)
+                    {
+                        var (left, top, right, bottom) = KeptLayer.WorldArea(frame);
+                        Assert.All(_layer.Strips, strip => Assert.True(
+                            strip.Left >= left - 1 && strip.Top >= top - 1 && strip.Right <= right + 1 && strip.Bottom <= bottom + 1,
+                            $"strip {strip} of the world's area {(left, top, right, bottom)}"));
+                        Assert.True(_layer.Strips.Sum(s => (long)(s.Right - s.Left) * (s.Bottom - s.Top)) <= 0.12 * (right - left) * (bottom - top));
+                        EasedWithStrips++;
+                    }
 
                     // The heading's picture is painted a band a frame, each after the last, and shown once the last is in.
                     if (plan.Update is LayerUpdate.ScaledAfterHeading or LayerUpdate.ScaledPaintingHeading)
@@ -348,6 +362,10 @@ public sealed class KeptLayerTests
         AssertRepaintedOnceFor("a pan", table, window, () => host.Drag(centre, centre + new System.Numerics.Vector2(120, 40), moveFrames: 12));
         AssertRepaintedOnceFor("a turn", table, window, table.Skip);
         AssertRepaintedOnceFor("a resize", table, window, () => host.Resize(900, 1600));
+
+        // A zoom brings edges of the world into view past the layer's part (the board's own, as it pans or grows):
+        // those strips are painted directly rather than the world's area anew.
+        Assert.True(window.EasedWithStrips > 0, $"no frame painted an edge of the world directly; {window.EasedWorldRepainted} of {window.Eased} frames of a moving camera painted the world's area anew");
     }
 
     // Tiles lifted from the rack, put down on the board one by one and taken back: lifting one changes a few of the

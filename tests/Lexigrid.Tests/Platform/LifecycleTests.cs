@@ -140,26 +140,33 @@ public sealed class LifecycleTests
         File.Delete(prefs);
     }
 
-    // Presses that come while the window still shows the picture before a change painted ahead (frames 6 and 7 here)
-    // were aimed at a picture the game has left: they are dropped, with the release of such a press, whenever it
-    // comes; a release of a press made before, and every later press, are taken. A repeatable run takes them all.
+    // Presses that come while the window still shows the picture before a change painted ahead or a scene loaded in
+    // frame 5 (frames 6 and 7 here) were aimed at a picture the game has left: they are dropped, with the release of
+    // such a press, whenever it comes; a release of a press made before, and every later press, are taken. A
+    // repeatable run takes them all.
     [Theory]
-    [InlineData(false, "3 down, 6 up, 9 down")]
-    [InlineData(true, "3 down, 6 up, 7 down, 7 key, 8 up, 9 down")]
-    public void Presses_on_the_picture_before_a_change_painted_ahead_are_dropped(bool repeatable, string taken)
+    [InlineData(false, false, "3 down, 6 up, 9 down")]
+    [InlineData(false, true, "3 down, 6 up, 9 down")]
+    [InlineData(true, false, "3 down, 6 up, 7 down, 7 key, 8 up, 9 down")]
+    [InlineData(true, true, "3 down, 6 up, 7 down, 7 key, 8 up, 9 down")]
+    public void Presses_on_the_picture_before_one_painted_ahead_are_dropped(bool repeatable, bool sceneLoad, string taken)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
         var backend = new HeadlessBackend(new PixelSize(400, 700))
         {
             FramesToPaintAhead = 3,
-            PaintsAheadInstead = frame => frame.Commands[0].Color == Rgba.Black,
+            PaintsAheadInstead = frame => !sceneLoad && frame.Commands[0].Color == Rgba.Black,
         };
         using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs, FixedFrameTime = repeatable ? 1.0 / 60.0 : null });
-        engine.Scenes.Register("Square", e =>
+        foreach (var scene in new[] { "Square", "Second" })
         {
-            PointerTests.AddCamera(e);
-            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
-        });
+            engine.Scenes.Register(scene, e =>
+            {
+                PointerTests.AddCamera(e);
+                e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+            });
+        }
+
         Assert.True(engine.Scenes.Load("Square"));
         var input = new Dictionary<int, InputEvent[]>
         {
@@ -175,6 +182,11 @@ public sealed class LifecycleTests
             foreach (var e in input.GetValueOrDefault(frame, []))
             {
                 backend.Enqueue(e);
+            }
+
+            if (sceneLoad && frame == 5)
+            {
+                Assert.True(engine.Scenes.Load("Second"));
             }
 
             Turn(engine, frame);
