@@ -382,8 +382,11 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
                 PaintCommands(frame, plan.From, plan.Count);
                 break;
             default:
-                foreach (var patch in _layer.Patches)
+                // By index: a foreach over the read-only list would box its enumerator every patched frame.
+                var patches = _layer.Patches;
+                for (var i = 0; i < patches.Count; i++)
                 {
+                    var patch = patches[i];
                     BeginClip(patch.Left, patch.Top, patch.Right - patch.Left, patch.Bottom - patch.Top);
                     PaintSurface(frame);
                     EndScissorMode();
