@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,7 +6,7 @@ namespace Lexigrid.Platform;
 
 // The one typeface, rasterised twice so text stays crisp at any size: a large bitmap with mipmaps for text up to
 // its own size (drawn smaller, trilinear filtering keeps it sharp), and a signed distance field for larger text
-// (its edges stay sharp however far it is magnified; PictureShader tells it from the bitmap by its colour, black). Glyphs are made for the characters
+// (drawn through a shader, its edges stay sharp however far it is magnified). Glyphs are made for the characters
 // seen so far; text with a new character makes them again before the frame is painted. The distance field takes
 // far longer to make than the bitmap, so it is made only once some text is larger than the bitmap; the bitmap's
 // mipmaps are averaged here, which costs a fraction of what the software renderer takes for them.
@@ -19,14 +20,30 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
     private const int GlTexture2D = 0x0DE1;
     private const int GlTextureSwizzleRgba = 0x8E46;
-    private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlRed = 0x1903;
 
-    // Raylib's atlas is grey and alpha, the grey always white: the alpha alone, read as white (the distance field as
-    // black) with that alpha, is half the texture (1.4 MB less for the bitmap and its mipmaps). That needs the driver's texture parameters,
+    // Raylib's atlas is grey and alpha, the grey always white: the alpha alone, read as white with that alpha, is
+    // half the texture (1.4 MB less for the bitmap and its mipmaps). That needs the driver's texture parameters,
     // which Raylib's library lends out on Linux; elsewhere the atlas stays as Raylib makes it.
     private static readonly nint _textureParameters = GladSlots.Find("glTexParameteriv");
+
+    // The distance field's edge is at one half; the smoothing spans about one screen pixel at any magnification.
+    private const string FieldShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = texture(texture0, fragTexCoord).a;
+            float smoothing = 0.7 * length(vec2(dFdx(distance), dFdy(distance)));
+            float alpha = smoothstep(0.5 - smoothing, 0.5 + smoothing, distance);
+            finalColor = vec4(fragColor.rgb, fragColor.a * alpha) * colDiffuse;
+        }
+        """;
 
     private readonly byte[] _file;
     private readonly SortedSet<int> _codepoints = new();
@@ -130,6 +147,9 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return codepoints;
     }
 
+    // Made with the distance field font.
+    internal Shader FieldShaderProgram { get; private set; }
+
     // Notes the characters of a text of this line height; those not made yet are made at the next Refresh.
     internal void Require(string text, float pixelSize)
     {
@@ -150,7 +170,7 @@ internal sealed unsafe class RaylibFonts : IDisposable
         {
             UnloadBitmap();
             var atlas = TakePremade() ?? Rasterise(_file, [.. _codepoints], BitmapSize, BitmapPadding, FontType.Default, withMipmaps: true);
-            _bitmap = Upload(atlas, BitmapSize, BitmapPadding, GlOne);
+            _bitmap = Upload(atlas, BitmapSize, BitmapPadding);
             SetTextureFilter(_bitmap.Texture, TextureFilter.Trilinear);
             _bitmapLoaded = true;
             _bitmapStale = false;
@@ -158,16 +178,26 @@ internal sealed unsafe class RaylibFonts : IDisposable
 
         if (_fieldWanted && (_fieldStale || !_fieldLoaded))
         {
+            if (FieldShaderProgram.Id == 0)
+            {
+                // No vertex shader of its own: Raylib's default one passes the texture coordinates and colour.
+                fixed (byte* code = Encoding.UTF8.GetBytes(FieldShader + "\0"))
+                {
+                    FieldShaderProgram = LoadShaderFromMemory(null, (sbyte*)code);
+                }
+            }
+
             UnloadField();
-            _field = Upload(Rasterise(_file, [.. _codepoints], FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false), FieldSize, FieldPadding, GlZero);
+            _field = Upload(Rasterise(_file, [.. _codepoints], FieldSize, FieldPadding, FontType.Sdf, withMipmaps: false), FieldSize, FieldPadding);
             SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
             _fieldLoaded = true;
             _fieldStale = false;
         }
     }
 
-    // The font to draw text of this line height with.
-    internal Font For(float pixelSize) => pixelSize > BitmapSize && _fieldLoaded ? _field : _bitmap;
+    // The font to draw text of this line height with, and whether it needs the distance field shader.
+    internal (Font Font, bool IsField) For(float pixelSize) =>
+        pixelSize > BitmapSize && _fieldLoaded ? (_field, true) : (_bitmap, false);
 
     public void Dispose()
     {
@@ -175,6 +205,10 @@ internal sealed unsafe class RaylibFonts : IDisposable
         _premade = null;
         UnloadBitmap();
         UnloadField();
+        if (FieldShaderProgram.Id != 0)
+        {
+            UnloadShader(FieldShaderProgram);
+        }
     }
 
     // The chain of halvings down to one pixel, each pixel the rounded mean of the four below it, as the driver
@@ -271,10 +305,6 @@ internal sealed unsafe class RaylibFonts : IDisposable
             {
                 atlas = AlphaOnly(atlas);
             }
-            else if (type == FontType.Sdf)
-            {
-                Blacken(atlas);
-            }
 
             if (withMipmaps)
             {
@@ -301,24 +331,13 @@ internal sealed unsafe class RaylibFonts : IDisposable
         return atlas;
     }
 
-    // The grey of a grey and alpha atlas made black.
-    private static void Blacken(Raylib_cs.Image atlas)
-    {
-        var pixels = (long)atlas.Width * atlas.Height;
-        var data = (byte*)atlas.Data;
-        for (long i = 0; i < pixels; i++)
-        {
-            data[2 * i] = 0;
-        }
-    }
-
-    private static Font Upload(Atlas atlas, int size, int padding, int grey)
+    private static Font Upload(Atlas atlas, int size, int padding)
     {
         var texture = LoadTextureFromImage(atlas.Image);
         if (atlas.Image.Format == PixelFormat.UncompressedGrayscale)
         {
-            // Raylib reads a grey texture as grey and opaque; this one is white or black, its one channel the alpha.
-            var swizzle = stackalloc int[] { grey, grey, grey, GlRed };
+            // Raylib reads a grey texture as grey and opaque; this one is white, its one channel the alpha.
+            var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
             Rlgl.EnableTexture(texture.Id);
             ((delegate* unmanaged<int, int, int*, void>)GladSlots.Function(_textureParameters))(GlTexture2D, GlTextureSwizzleRgba, swizzle);
             Rlgl.DisableTexture();

@@ -8,9 +8,9 @@ using static Raylib_cs.Raylib;
 namespace Lexigrid.Platform;
 
 // Paints a draw list with Raylib: the window outside the game's portrait area in a quiet colour, then every box
-// and text in order, clipped to that area, the world's pictures to their own clip within it. Boxes and text share
-// one shader (PictureShader), so a run of pictures goes to the driver as one batch, a draw for each change of font
-// texture, the boxes riding in whichever is bound. Turned text is drawn in its own frame, moved to its centre and turned there;
+// and text in order, clipped to that area, the world's pictures to their own clip within it. Boxes go through
+// their own shader and text through Raylib's; a change of shader ends the batch, so runs of boxes and runs of text
+// each go to the driver together. Turned text is drawn in its own frame, moved to its centre and turned there;
 // Raylib's y grows downwards, so the player's counter-clockwise is a negative angle for it. The pictures at the
 // start of a frame that stayed as they were are kept in a texture the size of the window and copied from it (see
 // KeptLayer); where a few of them changed, only the rectangles they cover are painted anew in it. While the camera
@@ -29,7 +29,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     private const float ShadowSoftness = 0.6f;
 
     private readonly RaylibFonts _fonts;
-    private readonly PictureShader _shader;
+    private readonly RoundedBoxes _boxes;
     private readonly KeptLayer _layer = new();
 
     // What the kept layer shows, as large as the window.
@@ -48,7 +48,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     internal RaylibPainter(string fontPath, Task<RaylibFonts.Atlas>? premadeBitmap = null)
     {
         _fonts = new RaylibFonts(fontPath, premadeBitmap);
-        _shader = new PictureShader();
+        _boxes = new RoundedBoxes();
     }
 
     // Makes the glyphs of new characters; called outside drawing, since it replaces font textures.
@@ -514,7 +514,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
     {
         UnloadRenderTexture(_layerTexture);
         UnloadRenderTexture(_headingTexture);
-        _shader.Dispose();
+        _boxes.Dispose();
         _fonts.Dispose();
     }
 
@@ -550,7 +550,7 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             return;
         }
 
-        BeginShaderMode(_shader.Shader);
+        BeginShaderMode(_boxes.Shader);
         Rlgl.Begin(DrawMode.Quads);
         if (box.ShadowColor.A > 0f)
         {
@@ -601,11 +601,18 @@ internal sealed unsafe partial class RaylibPainter : IDisposable
             return;
         }
 
-        var font = _fonts.For(size);
+        var (font, isField) = _fonts.For(size);
         var all = text.Text.AsSpan();
         var top = -(all.Count('\n') + 1) * size / 2f;
         var color = ToColor(text.Color);
-        BeginShaderMode(_shader.Shader);
+        if (isField)
+        {
+            BeginShaderMode(_fonts.FieldShaderProgram);
+        }
+        else
+        {
+            EndShaderMode();
+        }
 
         // Unturned text lands on whole pixels, so the bitmap glyphs are not smeared between two.
         var turned = text.Rotation != 0f;
