@@ -111,12 +111,7 @@ public sealed class LifecycleTests
         using var everyFrame = new HeadlessHost(400, 700);
         foreach (var running in new[] { engine, everyFrame.Engine })
         {
-            running.Scenes.Register("Square", e =>
-            {
-                PointerTests.AddCamera(e);
-                e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
-            });
-            Assert.True(running.Scenes.Load("Square"));
+            LoadSquare(running);
         }
 
         var painted = new List<long>();
@@ -218,12 +213,7 @@ public sealed class LifecycleTests
         var prefs = Path.Combine(Path.GetTempPath(), $"lexigrid-test-{Guid.NewGuid():N}.json");
         var backend = new HeadlessBackend(new PixelSize(400, 700)) { FramesToPaintAhead = 3 };
         using var engine = new Engine(backend, new EngineOptions { PreferencesPath = prefs });
-        engine.Scenes.Register("Square", e =>
-        {
-            PointerTests.AddCamera(e);
-            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
-        });
-        Assert.True(engine.Scenes.Load("Square"));
+        LoadSquare(engine);
         var ahead = new List<long>();
         for (var frame = 0; frame < 20; frame++)
         {
@@ -362,5 +352,16 @@ public sealed class LifecycleTests
         Assert.Equal(["a", "a1", "b"], root.GetComponentsInChildren<TextMesh>(includeHidden: true).Select(t => t.Text));
         root.Children[0].MoveToLast();
         Assert.Equal(["b", "a", "a1"], root.GetComponentsInChildren<TextMesh>(includeHidden: true).Select(t => t.Text));
+    }
+
+    // A camera and one white square: a scene small enough that every frame's picture is easy to tell apart.
+    private static void LoadSquare(Engine engine)
+    {
+        engine.Scenes.Register("Square", e =>
+        {
+            PointerTests.AddCamera(e);
+            e.CreateObject("square").AddComponent<Shape>().Color = Rgba.White;
+        });
+        Assert.True(engine.Scenes.Load("Square"));
     }
 }
